@@ -1,0 +1,108 @@
+using System.Numerics;
+using Furlong.Engine.Audio;
+using Furlong.Engine.Input;
+using Furlong.Engine.Physics;
+using Furlong.Engine.Storage;
+using Furlong.Engine.Time;
+using Furlong.Engine.Tweens;
+using Furlong.Engine.Ui;
+
+namespace Furlong.Engine.Core;
+
+/// <summary>
+/// One running game: the clock, the current scene, the scheduler, the tweens, the physics world,
+/// input, audio, the store and the random source. A host owns one and calls <see cref="RunFrame"/>
+/// once per frame; the order inside a frame is documented on <see cref="Component"/>.
+/// </summary>
+public sealed class EngineCore
+{
+    public GameClock Clock { get; } = new();
+    public Scheduler Scheduler { get; }
+    public TweenManager Tweens { get; }
+    public PhysicsWorld Physics { get; } = new();
+    public InputState Input { get; } = new();
+    public SceneManager Scenes { get; }
+    public GameRandom Random { get; }
+    public GameLog Log { get; }
+    public IAudioDevice Audio { get; set; } = new SilentAudio();
+    public IKeyValueStore Store { get; set; }
+    public Scene? CurrentScene { get; internal set; }
+
+    /// <summary>Log component faults and go on (the game); tests turn it off to see them.</summary>
+    public bool CatchComponentErrors { get; set; } = true;
+    public bool QuitRequested { get; private set; }
+    /// <summary>Opens a fixed web address with the desktop's opener; set by the window host.</summary>
+    public Action<string> OpenUrl { get; set; }
+    /// <summary>Hooks run at the very end of every frame (reports, screenshots, robots).</summary>
+    public event Action? FrameEnded;
+
+    private readonly PointerRouter _router = new();
+    private double _accumulator;
+    /// <summary>A frame longer than this many steps drops the rest, so a stall cannot snowball.</summary>
+    public const int MaxStepsPerFrame = 10;
+
+    public EngineCore(IKeyValueStore store, int? seed = null, GameLog? log = null)
+    {
+        Store = store;
+        Random = new GameRandom(seed);
+        Log = log ?? new GameLog();
+        Scheduler = new Scheduler(Clock);
+        Tweens = new TweenManager(Clock, new GameRandom(seed is int s ? s ^ 0x5eed : null));
+        Scenes = new SceneManager(this);
+        OpenUrl = url => Log.Warn($"no web browser to open {url}");
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
+    public void RunFrame(float unscaledDelta)
+    {
+        Clock.Advance(unscaledDelta);
+        Input.BeginFrame();
+        var scene = CurrentScene;
+        if (scene is null) { Scenes.ApplyPending(); return; }
+
+        scene.RunStarts();
+
+        _accumulator += Clock.DeltaTime;
+        int steps = 0;
+        while (_accumulator >= GameClock.FixedDeltaTime - 1e-9)
+        {
+            _accumulator -= GameClock.FixedDeltaTime;
+            if (++steps > MaxStepsPerFrame) { _accumulator = 0; break; }
+            scene.RunFixedUpdates();
+            Physics.Step(GameClock.FixedDeltaTime, CatchComponentErrors, Log.Error);
+            Clock.StepCount++;
+        }
+
+        _router.Route(this, scene);
+        scene.RunStarts();
+        scene.RunUpdates();
+        Scheduler.RunDue(CatchComponentErrors, Log.Error);
+        Tweens.Update();
+        Audio.Update();
+        scene.EndOfFrame();
+        FrameEnded?.Invoke();
+        Scenes.ApplyPending();
+    }
+
+    /// <summary>Where the scene's camera looks (the first Camera2D), or the origin.</summary>
+    public Vector2 CameraPosition(Scene scene)
+    {
+        var cam = FindCamera(scene);
+        if (cam is null) return Vector2.Zero;
+        var p = cam.GameObject.Position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    public Camera2D? FindCamera(Scene scene)
+    {
+        foreach (var o in scene.Objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+                if (c is Camera2D cam) return cam;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Furlong.Engine.Input;
+
+/// <summary>
+/// Keys held and pressed this frame, and the pointer. Both the window and the robot player feed the
+/// same queue; the engine drains it once at the start of every frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly Queue<InputEvent> _queue = new();
+    private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _down = new bool[Enum.GetValues<Key>().Length];
+    private readonly List<InputEvent> _pointerEvents = new();
+
+    public Vector2 Pointer { get; private set; } = new(-1, -1);
+    public bool PointerHeld { get; private set; }
+    /// <summary>Last window size reported by a resize.</summary>
+    public (int W, int H) WindowSize { get; private set; }
+    public long EventsSeen { get; private set; }
+
+    public void Enqueue(InputEvent e) => _queue.Enqueue(e);
+    public int QueuedCount => _queue.Count;
+
+    public bool IsHeld(Key k) => _held[(int)k];
+    public bool WentDown(Key k) => _down[(int)k];
+
+    /// <summary>Pointer presses and releases of this frame, in order (the UI routes them).</summary>
+    internal IReadOnlyList<InputEvent> PointerEvents => _pointerEvents;
+
+    internal void BeginFrame()
+    {
+        Array.Clear(_down);
+        _pointerEvents.Clear();
+        while (_queue.Count > 0)
+        {
+            var e = _queue.Dequeue();
+            EventsSeen++;
+            switch (e.Kind)
+            {
+                case InputEventKind.KeyDown:
+                    if (!_held[(int)e.Key]) _down[(int)e.Key] = true;
+                    _held[(int)e.Key] = true;
+                    break;
+                case InputEventKind.KeyUp:
+                    _held[(int)e.Key] = false;
+                    break;
+                case InputEventKind.PointerDown:
+                    Pointer = e.Pointer; PointerHeld = true; _pointerEvents.Add(e);
+                    break;
+                case InputEventKind.PointerUp:
+                    Pointer = e.Pointer; PointerHeld = false; _pointerEvents.Add(e);
+                    break;
+                case InputEventKind.PointerMove:
+                    Pointer = e.Pointer;
+                    break;
+                case InputEventKind.Resize:
+                    WindowSize = (e.Width, e.Height);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Lets go of everything (a scene change or focus loss must not leave a key stuck).</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(_held);
+        Array.Clear(_down);
+        PointerHeld = false;
+    }
+}

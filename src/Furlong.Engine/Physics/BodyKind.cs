@@ -1,0 +1,3 @@
+namespace Furlong.Engine.Physics;
+
+public enum BodyKind { Dynamic, Kinematic, Static }

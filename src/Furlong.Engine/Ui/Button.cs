@@ -1,0 +1,50 @@
+using System.Numerics;
+using Furlong.Engine.Core;
+
+namespace Furlong.Engine.Ui;
+
+/// <summary>
+/// A pressable area centred on its object. A press is a pointer going down and coming up on the same
+/// button; the topmost button or blocker under the pointer takes it. The target visual shows hover,
+/// press and the greyed, non-interactable state by tint.
+/// </summary>
+public sealed class Button : Component
+{
+    public bool Interactable = true;
+    public Vector2 HitSize = Vector2.One;
+    public Visual? Target;
+    public ColorF HoverTint = new(1.08f, 1.08f, 1.08f, 1f);
+    public ColorF PressTint = new(0.82f, 0.82f, 0.82f, 1f);
+    /// <summary>Keyboard shortcut that presses this button when it is the topmost one reachable (Enter, Escape).</summary>
+    public Input.Key Shortcut;
+
+    public readonly List<Action> OnClick = new();
+
+    internal bool Hovered;
+    internal bool Pressed;
+
+    public bool IsHovered => Hovered;
+    public bool IsPressed => Pressed;
+
+    protected internal override void OnCloned(Component source)
+    {
+        Hovered = false;
+        Pressed = false;
+    }
+
+    /// <summary>Presses the button as a click would (the robot and keyboard shortcuts use the same path).</summary>
+    public void Click()
+    {
+        if (!Interactable || !IsLive) return;
+        // Handlers may change the list (a scene load); take the count first.
+        int n = OnClick.Count;
+        for (int i = 0; i < n && i < OnClick.Count; i++) OnClick[i]();
+    }
+}
+
+/// <summary>A full-screen (or sized) cover that swallows pointer presses while it is on.</summary>
+public sealed class InputBlocker : Component
+{
+    public Vector2 HitSize = new(100, 100);
+    public bool Blocking = true;
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Furlong.Engine.Core;
+using Furlong.Engine.Input;
+
+namespace Furlong.Engine.Ui;
+
+/// <summary>
+/// Routes the frame's pointer presses to the topmost button, switch or blocker under the pointer,
+/// and keyboard shortcuts to the topmost button that carries them. "Topmost" is the drawing order:
+/// screen objects over world ones, then nearer depth (smaller z), then later in the scene.
+/// </summary>
+internal sealed class PointerRouter
+{
+    private Component? _pressed;
+    private Component? _hovered;
+    private readonly List<Component> _candidates = new();
+
+    public void Route(EngineCore engine, Scene scene)
+    {
+        var input = engine.Input;
+        var cam = engine.CameraPosition(scene);
+        var hover = TopmostAt(scene, input.Pointer, cam);
+        if (hover != _hovered)
+        {
+            if (_hovered is Button hb) hb.Hovered = false;
+            _hovered = hover;
+        }
+        if (hover is Button b) b.Hovered = true;
+
+        foreach (var e in input.PointerEvents)
+        {
+            var target = TopmostAt(scene, e.Pointer, cam);
+            if (e.Kind == InputEventKind.PointerDown)
+            {
+                if (_pressed is Button pb) pb.Pressed = false;
+                _pressed = target;
+                if (target is Button tb) tb.Pressed = true;
+            }
+            else if (e.Kind == InputEventKind.PointerUp)
+            {
+                var was = _pressed;
+                _pressed = null;
+                if (was is Button wb) wb.Pressed = false;
+                if (was is null || was != target || !was.IsLive) continue;
+                if (was is Button btn) btn.Click();
+                else if (was is Slider s) s.Toggle();
+            }
+        }
+
+        foreach (Key k in ShortcutKeys)
+            if (input.WentDown(k)) ShortcutPress(scene, k);
+    }
+
+    private static readonly Key[] ShortcutKeys = { Key.Enter, Key.Escape };
+
+    private void ShortcutPress(Scene scene, Key key)
+    {
+        Button? best = null;
+        foreach (var o in scene.Objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy || o.WorldAlpha < 0.05f) continue;
+            foreach (var c in o.Components)
+                if (c is Button b && b.Shortcut == key && b.Interactable && b.Started && (best is null || Above(b.GameObject, best.GameObject)))
+                    best = b;
+        }
+        best?.Click();
+    }
+
+    public static bool Above(GameObject a, GameObject b)
+    {
+        if (a.IsScreenSpace != b.IsScreenSpace) return a.IsScreenSpace;
+        return a.Position.Z < b.Position.Z || (a.Position.Z == b.Position.Z); // later in the scene wins ties
+    }
+
+    private Component? TopmostAt(Scene scene, Vector2 pointerPx, Vector2 cam)
+    {
+        if (pointerPx.X < 0 || pointerPx.Y < 0) return null;
+        var screen = Canvas.PixelToUnits(pointerPx);
+        var world = screen + cam;
+        Component? best = null;
+        foreach (var o in scene.Objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy || o.WorldAlpha < 0.05f) continue;
+            foreach (var c in o.Components)
+            {
+                Vector2 size;
+                switch (c)
+                {
+                    case Button b when b.Started: size = b.HitSize; break;
+                    case Slider s when s.Started: size = s.HitSize; break;
+                    case InputBlocker ib when ib.Blocking && ib.Started: size = ib.HitSize; break;
+                    default: continue;
+                }
+                var p = o.IsScreenSpace ? screen : world;
+                var ds = o.DrawScale;
+                var half = new Vector2(MathF.Abs(size.X * ds.X), MathF.Abs(size.Y * ds.Y)) / 2;
+                var pos = new Vector2(o.Position.X, o.Position.Y);
+                if (MathF.Abs(p.X - pos.X) > half.X || MathF.Abs(p.Y - pos.Y) > half.Y) continue;
+                if (best is null || Above(o, best.GameObject)) best = c;
+            }
+        }
+        // A pressed-but-inert button still swallows the press, like a cover.
+        return best is Button { Interactable: false } ? new InertTarget() : best;
+    }
+
+    private sealed class InertTarget : Component { }
+}

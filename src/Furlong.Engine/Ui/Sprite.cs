@@ -1,0 +1,18 @@
+using Furlong.Engine.Drawing;
+
+namespace Furlong.Engine.Ui;
+
+/// <summary>A picture to draw; the window host uploads its pixels once and keeps the texture.</summary>
+public sealed class Sprite
+{
+    public PixelImage Image { get; }
+    public string Name { get; }
+    /// <summary>Set by the window host: its texture for this picture.</summary>
+    public object? HostTexture { get; set; }
+
+    public Sprite(string name, PixelImage image)
+    {
+        Name = name;
+        Image = image;
+    }
+}
