@@ -1,0 +1,171 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+
+namespace Furlong.Cli;
+
+/// <summary>
+/// The one place that declares every option: its name, value placeholder, one-line description
+/// and how its value is read. Help text is generated from these declarations so it cannot drift.
+/// </summary>
+internal sealed class AppCommand
+{
+    private delegate bool TryParse<T>(string text, out T value, out string expected);
+
+    public AppCommand()
+    {
+        Root = new RootCommand("A horse-racing betting game.");
+        // Replace the stock help and version options so only the spellings we document exist,
+        // and drop directives such as [suggest] that a game has no use for.
+        Root.Options.Clear();
+        Root.Directives.Clear();
+
+        Help = new HelpOption("--help", "-h") { Description = "show this help and exit" };
+        Version = new VersionOption("--version") { Description = "print the version and exit" };
+        Root.Options.Add(Help);
+        Root.Options.Add(Version);
+
+        Add(DataDir);
+        Add(Seed);
+        Add(Headless);
+        Add(Frames);
+        Add(Scene);
+        Add(ListScenes);
+        Add(Dump);
+        Add(Autoplay);
+        Add(Races);
+        Add(Meetings);
+        Add(Report);
+        Add(Screenshots);
+        Add(WindowedSize);
+        Add(Monkey);
+        Add(Bench);
+    }
+
+    public RootCommand Root { get; }
+    public HelpOption Help { get; }
+    public VersionOption Version { get; }
+
+    public Option<string?> DataDir { get; } = Text("--data-dir", "DIR",
+        "where saved data lives; default $XDG_DATA_HOME/furlong or ~/.local/share/furlong");
+
+    public Option<int?> Seed { get; } = Value<int>("--seed", "N",
+        "seed the random numbers so a session can be repeated", ValueParsers.TryParseInt);
+
+    public Option<bool> Headless { get; } = Flag("--headless", "run without opening a window");
+
+    public Option<int?> Frames { get; } = Value<int>("--frames", "N",
+        "quit after N frames", ValueParsers.TryParsePositiveInt);
+
+    public Option<string?> Scene { get; } = Text("--scene", "NAME", "start in the named scene (see --list-scenes)");
+
+    public Option<bool> ListScenes { get; } = Flag("--list-scenes", "print the scene names and exit");
+
+    public Option<string?> Dump { get; } = Text("--dump", "FILE", "write the last frame to FILE as an image");
+
+    public Option<bool> Autoplay { get; } = Flag("--autoplay", "let the computer place the bets and run the races");
+
+    public Option<int?> Races { get; } = Value<int>("--races", "N",
+        "stop after N races", ValueParsers.TryParsePositiveInt);
+
+    public Option<int?> Meetings { get; } = Value<int>("--meetings", "N",
+        "stop after N race meetings", ValueParsers.TryParsePositiveInt);
+
+    public Option<string?> Report { get; } = Text("--report", "FILE", "write a summary of the run to FILE");
+
+    public Option<string?> Screenshots { get; } = Text("--screenshots", "DIR", "save screenshots into DIR");
+
+    public Option<(int W, int H)?> WindowedSize { get; } = Value<(int W, int H)>("--windowed-size", "WxH",
+        $"open a window of this size, e.g. 1280x720 ({ValueParsers.MinWindowSide}..{ValueParsers.MaxWindowSide} each side)",
+        ValueParsers.TryParseWindowSize);
+
+    public Option<int?> Monkey { get; } = Value<int>("--monkey", "N",
+        "feed N random inputs to the game to shake out crashes", ValueParsers.TryParsePositiveInt);
+
+    public Option<BenchMode?> Bench { get; } = Value<BenchMode>("--bench", ValueParsers.BenchChoices,
+        "run a benchmark and print its timings", ValueParsers.TryParseBench);
+
+    public AppOptions Read(ParseResult result) => new()
+    {
+        DataDir = result.GetValue(DataDir),
+        Seed = result.GetValue(Seed),
+        Headless = result.GetValue(Headless),
+        Frames = result.GetValue(Frames),
+        Scene = result.GetValue(Scene),
+        ListScenes = result.GetValue(ListScenes),
+        Dump = result.GetValue(Dump),
+        Autoplay = result.GetValue(Autoplay),
+        Races = result.GetValue(Races),
+        Meetings = result.GetValue(Meetings),
+        Report = result.GetValue(Report),
+        Screenshots = result.GetValue(Screenshots),
+        WindowedSize = result.GetValue(WindowedSize),
+        Monkey = result.GetValue(Monkey),
+        Bench = result.GetValue(Bench),
+    };
+
+    private void Add(Option option) => Root.Options.Add(option);
+
+    // Flags take no value, so "--headless yes" reports the stray "yes" instead of a bool error.
+    private static Option<bool> Flag(string name, string description) =>
+        new(name) { Description = description, Arity = ArgumentArity.Zero };
+
+    private static Option<T?> Value<T>(string name, string helpName, string description, TryParse<T> parse)
+        where T : struct =>
+        new(name)
+        {
+            Description = description,
+            HelpName = helpName,
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = result => ParseToken(name, helpName, result, parse, out T value) ? value : null,
+        };
+
+    private static Option<string?> Text(string name, string helpName, string description) =>
+        new(name)
+        {
+            Description = description,
+            HelpName = helpName,
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = result => ParseToken(name, helpName, result, ValueParsers.TryParseText, out string value) ? value : null,
+        };
+
+    // Shared by every valued option so all bad values read the same way, naming option and value.
+    private static bool ParseToken<T>(string name, string helpName, ArgumentResult result, TryParse<T> parse, out T value)
+    {
+        value = default!;
+        // No token means the arity check has already reported the missing value.
+        if (result.Tokens.Count == 0)
+        {
+            return false;
+        }
+
+        string text = result.Tokens[0].Value;
+        // The parser hands the next word to an option that needs a value even when that word is
+        // another option, so "--dump --headless" would silently dump to a file named "--headless".
+        if (IsOptionSpelling(result, text))
+        {
+            result.AddError($"Missing value for {name} ({helpName}) before '{text}'.");
+            return false;
+        }
+
+        if (parse(text, out value, out string expected))
+        {
+            return true;
+        }
+
+        result.AddError($"Invalid value '{text}' for {name}: expected {expected}.");
+        return false;
+    }
+
+    private static bool IsOptionSpelling(ArgumentResult result, string text)
+    {
+        SymbolResult? parent = result.Parent;
+        while (parent is not null and not CommandResult)
+        {
+            parent = parent.Parent;
+        }
+
+        return parent is CommandResult command
+            && command.Command.Options.Any(option => option.Name == text || option.Aliases.Contains(text));
+    }
+}
