@@ -61,7 +61,7 @@ internal sealed class AppCommand
 
     public Option<bool> ListScenes { get; } = Flag("--list-scenes", "print the scene names and exit");
 
-    public Option<string?> Dump { get; } = Text("--dump", "FILE", "write the last frame to FILE as an image");
+    public Option<string?> Dump { get; } = Text("--dump", "FILE", "on exit, write the scene, the shared game state and every active object to FILE as JSON");
 
     public Option<bool> Autoplay { get; } = Flag("--autoplay", "let the computer place the bets and run the races");
 

@@ -1,0 +1,7 @@
+using Furlong.Engine.Core;
+
+namespace Furlong.Game.Betting;
+
+public partial class PlyrBetManager : Component
+{
+}

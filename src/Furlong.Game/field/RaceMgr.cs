@@ -1,0 +1,7 @@
+using Furlong.Engine.Core;
+
+namespace Furlong.Game.Field;
+
+public partial class RaceMgr : Component
+{
+}

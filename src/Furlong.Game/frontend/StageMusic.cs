@@ -1,0 +1,7 @@
+using Furlong.Engine.Core;
+
+namespace Furlong.Game.Frontend;
+
+public partial class StageMusic : Component
+{
+}

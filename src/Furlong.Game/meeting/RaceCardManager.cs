@@ -1,0 +1,7 @@
+using Furlong.Engine.Core;
+
+namespace Furlong.Game.Meeting;
+
+public partial class RaceCardManager : Component
+{
+}

@@ -1,0 +1,7 @@
+using Furlong.Engine.Core;
+
+namespace Furlong.Game.Presentation;
+
+public partial class CrowdComSFX : Component
+{
+}

@@ -1,0 +1,7 @@
+using Furlong.Engine.Core;
+
+namespace Furlong.Game.Services;
+
+public partial class Leaderboard_Online : Component
+{
+}

@@ -1,0 +1,92 @@
+using Furlong.Cli;
+using Furlong.Engine.Core;
+using Furlong.Engine.Hosting;
+using Furlong.Engine.Storage;
+using Furlong.Game;
+using Furlong.Game.Data;
+using Furlong.Game.Reports;
+using Furlong.Game.Scenes;
+using Furlong.Game.State;
+
+namespace Furlong;
+
+/// <summary>Starts the game the way the command line asks: which host, which first scene, what to write on exit.</summary>
+public static class AppRunner
+{
+    public const int ExitOk = 0;
+    public const int ExitUsage = 2;
+    public const int ExitFailure = 1;
+
+    public static int Run(AppOptions o)
+    {
+        var outputError = CheckOutputs(o);
+        if (outputError is not null)
+        {
+            Console.Error.WriteLine($"furlong: {outputError} Try --help.");
+            return ExitUsage;
+        }
+
+        GameState.ResetAll();
+        var log = new GameLog();
+        var store = OpenStore(o, log);
+        var engine = new EngineCore(store, o.Seed, log);
+
+        GameContext ctx;
+        try
+        {
+            ctx = new GameContext(engine) { Autoplay = o.Autoplay };
+        }
+        catch (GameDataException e)
+        {
+            Console.Error.WriteLine($"furlong: the game's data is broken: {e.Message}");
+            return ExitFailure;
+        }
+        GameScenes.RegisterAll(ctx);
+
+        if (o.ListScenes)
+        {
+            foreach (var name in engine.Scenes.Names) Console.WriteLine(name);
+            return ExitOk;
+        }
+        var first = o.Scene ?? SceneNames.Splash;
+        if (!engine.Scenes.IsRegistered(first))
+        {
+            Console.Error.WriteLine($"furlong: there is no scene named '{first}'. Try --list-scenes.");
+            return ExitUsage;
+        }
+
+        int code = o.Headless ? RunHeadless(engine, o, first) : RunWindowed(engine, o, first);
+        if (o.Dump is not null) AtomicFile.Write(o.Dump, StateDump.ToJson(engine));
+        store.Flush();
+        (store as IDisposable)?.Dispose();
+        return code;
+    }
+
+    private static int RunHeadless(EngineCore engine, AppOptions o, string first)
+    {
+        engine.Scenes.LoadNow(first);
+        HeadlessHost.Run(engine, o.Frames ?? long.MaxValue);
+        return ExitOk;
+    }
+
+    private static int RunWindowed(EngineCore engine, AppOptions o, string first)
+    {
+        engine.Scenes.LoadNow(first);
+        HeadlessHost.Run(engine, o.Frames ?? 600);
+        return ExitOk;
+    }
+
+    private static IKeyValueStore OpenStore(AppOptions o, GameLog log)
+    {
+        _ = DataDirectory.Resolve(o.DataDir);
+        return new MemoryStore();
+    }
+
+    private static string? CheckOutputs(AppOptions o)
+    {
+        if (o.Dump is not null && PathChecks.CheckWritableFile(o.Dump) is { } d) return $"--dump: {d}";
+        if (o.Report is not null && PathChecks.CheckWritableFile(o.Report) is { } r) return $"--report: {r}";
+        if (o.Screenshots is not null && PathChecks.CheckWritableDir(o.Screenshots) is { } s) return $"--screenshots: {s}";
+        return null;
+    }
+}
