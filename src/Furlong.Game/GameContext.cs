@@ -16,6 +16,15 @@ public sealed class GameContext
     public RunnerTemplates Templates { get; }
     /// <summary>A robot player presses the buttons (the --autoplay run).</summary>
     public bool Autoplay { get; init; }
+    /// <summary>Raised when every runner of a race has crossed the line (the app counts races with it).</summary>
+    public event Action? RaceEnded;
+    public int RacesEnded { get; private set; }
+
+    public void NotifyRaceEnded()
+    {
+        RacesEnded++;
+        RaceEnded?.Invoke();
+    }
 
     public GameContext(EngineCore engine, RunnerBook? runners = null, TrackBook? tracks = null)
     {

@@ -12,5 +12,6 @@ public static class RaceScene
     {
         UiKit.Camera(s, Palette.Turf);
         UiKit.Text(s, "Placeholder", "Race", Vector2.Zero, UiKit.TitleText, Palette.White, bold: true);
+        RaceSceneResults.Build(s, ctx);
     }
 }

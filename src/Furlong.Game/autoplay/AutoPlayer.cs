@@ -1,0 +1,98 @@
+using System.Numerics;
+using Furlong.Engine.Core;
+using Furlong.Engine.Input;
+using Furlong.Engine.Ui;
+
+namespace Furlong.Game.Autoplay;
+
+/// <summary>
+/// What the robot player does on one kind of screen: given the scene, the next object to press
+/// (by its button), or null to wait and look again later.
+/// </summary>
+public interface IAutoStrategy
+{
+    /// <summary>True when this strategy plays the named scene.</summary>
+    bool Handles(string sceneName);
+    GameObject? Next(Scene scene, AutoPlayer player);
+}
+
+/// <summary>
+/// A built-in player that acts only through the input queue, the way a person would: it looks at the
+/// screen, waits a short human-like pause, moves the pointer onto a real button, presses and releases.
+/// Its choices come from its own seeded random source, so a seeded run repeats.
+/// </summary>
+public sealed class AutoPlayer
+{
+    private readonly EngineCore _engine;
+    private readonly List<IAutoStrategy> _strategies = new();
+    private double _nextActionAt;
+    private GameObject? _releaseOn;
+    private Vector2 _releaseAt;
+
+    public GameRandom Random { get; }
+    public long Presses { get; private set; }
+
+    public AutoPlayer(EngineCore engine, int? seed)
+    {
+        _engine = engine;
+        Random = new GameRandom(seed is int s ? s * 7919 + 17 : null);
+        _nextActionAt = 0.8;
+        engine.FrameEnded += OnFrameEnded;
+    }
+
+    public void Add(IAutoStrategy strategy) => _strategies.Add(strategy);
+
+    /// <summary>Waits before the next look at the screen (unscaled seconds).</summary>
+    public void Pause(float seconds) => _nextActionAt = _engine.Clock.UnscaledTime + seconds;
+
+    private void OnFrameEnded()
+    {
+        if (_releaseOn is not null)
+        {
+            _engine.Input.Enqueue(InputEvent.PointerRelease(_releaseAt));
+            _releaseOn = null;
+            Pause(Random.Range(0.35f, 0.9f));
+            return;
+        }
+        if (_engine.Clock.UnscaledTime < _nextActionAt) return;
+        var scene = _engine.CurrentScene;
+        if (scene is null || _engine.Scenes.PendingLoad is not null) return;
+        foreach (var s in _strategies)
+        {
+            if (!s.Handles(scene.Name)) continue;
+            var target = s.Next(scene, this);
+            if (target is null) { Pause(0.25f); return; }
+            Press(scene, target);
+            return;
+        }
+        Pause(0.5f);
+    }
+
+    private void Press(Scene scene, GameObject target)
+    {
+        var px = CanvasPoint(scene, target);
+        _engine.Input.Enqueue(InputEvent.PointerMoveTo(px));
+        _engine.Input.Enqueue(InputEvent.PointerPress(px));
+        _releaseOn = target;
+        _releaseAt = px;
+        Presses++;
+    }
+
+    /// <summary>Where an object sits on the 540 x 960 canvas.</summary>
+    public Vector2 CanvasPoint(Scene scene, GameObject o)
+    {
+        var p = new Vector2(o.Position.X, o.Position.Y);
+        if (!o.IsScreenSpace) p -= _engine.CameraPosition(scene);
+        return Canvas.UnitsToPixel(p);
+    }
+
+    /// <summary>The first active, interactable button on an object of that name, if any.</summary>
+    public static GameObject? Pressable(Scene scene, string objectName)
+    {
+        var o = scene.Find(objectName);
+        if (o is null) return null;
+        var b = o.GetComponent<Button>();
+        if (b is not null && (!b.Interactable || o.WorldAlpha < 0.05f)) return null;
+        return o;
+    }
+}
