@@ -1,6 +1,8 @@
 using Furlong.Cli;
 using Furlong.Engine.Core;
 using Furlong.Engine.Hosting;
+using Furlong.Engine.Hosting.Raylib;
+using Furlong.Game.Autoplay;
 using Furlong.Engine.Storage;
 using Furlong.Game;
 using Furlong.Game.Data;
@@ -42,6 +44,8 @@ public static class AppRunner
             return ExitFailure;
         }
         GameScenes.RegisterAll(ctx);
+        if (o.Autoplay) AutoPlaySetup.Create(engine, o.Seed);
+        if (o.Races is int races) ctx.RaceEnded += () => { if (ctx.RacesEnded >= races) engine.Quit(); };
 
         if (o.ListScenes)
         {
@@ -71,8 +75,23 @@ public static class AppRunner
 
     private static int RunWindowed(EngineCore engine, AppOptions o, string first)
     {
+        if (RaylibHost.DisplayProblem() is { } problem)
+        {
+            Console.Error.WriteLine($"furlong: {problem}");
+            return ExitUsage;
+        }
+        var size = o.WindowedSize ?? (540, 960);
+        using var host = new RaylibHost(engine, new WindowOptions { Width = size.W, Height = size.H, MaxFrames = o.Frames });
         engine.Scenes.LoadNow(first);
-        HeadlessHost.Run(engine, o.Frames ?? 600);
+        try
+        {
+            host.Run();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"furlong: {e.Message}. Run with --headless, or under xvfb-run.");
+            return ExitUsage;
+        }
         return ExitOk;
     }
 

@@ -13,8 +13,6 @@ public sealed class Button : Component
     public bool Interactable = true;
     public Vector2 HitSize = Vector2.One;
     public Visual? Target;
-    public ColorF HoverTint = new(1.08f, 1.08f, 1.08f, 1f);
-    public ColorF PressTint = new(0.82f, 0.82f, 0.82f, 1f);
     /// <summary>Keyboard shortcut that presses this button when it is the topmost one reachable (Enter, Escape).</summary>
     public Input.Key Shortcut;
 
@@ -24,6 +22,8 @@ public sealed class Button : Component
     internal bool Pressed;
 
     public bool IsHovered => Hovered;
+    /// <summary>How bright the target draws: lit under the pointer, darker while held down.</summary>
+    public float Brightness => !Interactable ? 1f : Pressed ? 0.82f : Hovered ? 1.1f : 1f;
     public bool IsPressed => Pressed;
 
     protected internal override void OnCloned(Component source)

@@ -18,6 +18,10 @@ public abstract class Visual : Component
     /// <summary>Draw order among visuals at the same depth: larger draws later (on top).</summary>
     public int Order;
     public bool Visible = true;
+    /// <summary>The window host's cached data for this visual (encoded text and the like).</summary>
+    public object? HostCache;
+
+    protected internal override void OnCloned(Component source) => HostCache = null;
 }
 
 public sealed class SpriteRenderer : Visual

@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using System.Numerics;
+using Furlong.Engine.Core;
+using Furlong.Engine.Input;
+using Furlong.Engine.Ui;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Furlong.Engine.Hosting.Raylib;
+
+/// <summary>
+/// Runs the game in a real, resizable window: the 540 x 960 canvas letterboxed into it, input mapped
+/// out of the letterbox into the engine's queue, F11 for fullscreen, and the close button treated
+/// like the game's own quit. Screenshots are taken of the canvas, not the window.
+/// </summary>
+public sealed unsafe class RaylibHost : IDisposable
+{
+    private readonly EngineCore _engine;
+    private readonly WindowOptions _options;
+    private RaylibRenderer? _renderer;
+    private readonly Queue<string> _screenshots = new();
+    private Vector2 _lastMouse = new(-1, -1);
+    private int _appliedFps = -1;
+    private int _lastW, _lastH;
+
+    /// <summary>Why no window could be opened, for a clear message instead of a native crash.</summary>
+    public static string? DisplayProblem()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return "no display to open a window on (DISPLAY is not set). Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Furlong";
+        return null;
+    }
+
+    public RaylibHost(EngineCore engine, WindowOptions options)
+    {
+        _engine = engine;
+        _options = options;
+    }
+
+    /// <summary>Saves the canvas as a PNG at the end of the next drawn frame.</summary>
+    public void RequestScreenshot(string path) => _screenshots.Enqueue(path);
+
+    public void Run()
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        RL.SetWindowMinSize(135, 240);
+        RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
+        _engine.Audio = RaylibAudio.TryOpen(_engine.Log);
+        _engine.OpenUrl = OpenUrl;
+        _renderer = new RaylibRenderer(_engine.Log);
+
+        long frames = 0;
+        var sw = new Stopwatch();
+        bool first = true;
+        while (!_engine.QuitRequested)
+        {
+            if (RL.WindowShouldClose()) { _engine.Quit(); break; }
+            ApplyFrameRate();
+            float dt = first ? 1f / Math.Max(1, _engine.Clock.TargetFrameRate) : RL.GetFrameTime();
+            FeedInput();
+            sw.Restart();
+            _engine.RunFrame(Math.Min(dt, 0.25f));
+            _renderer.Draw(_engine);
+            Present();
+            TakeScreenshots();
+            sw.Stop();
+            _options.FrameDrawn?.Invoke(sw.Elapsed.TotalMilliseconds);
+            if (first) { _options.FirstFramePresented?.Invoke(); first = false; }
+            if (_options.MaxFrames is long max && ++frames >= max) break;
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        int fps = _options.Uncapped ? 0 : _engine.Clock.TargetFrameRate;
+        if (fps == _appliedFps) return;
+        RL.SetTargetFPS(fps);
+        _appliedFps = fps;
+    }
+
+    private (float scale, Vector2 offset) Letterbox()
+    {
+        float w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        float scale = MathF.Min(w / Canvas.Width, h / Canvas.Height);
+        if (scale <= 0) scale = 1;
+        var offset = new Vector2((w - Canvas.Width * scale) / 2, (h - Canvas.Height * scale) / 2);
+        return (scale, offset);
+    }
+
+    private void FeedInput()
+    {
+        var input = _engine.Input;
+        foreach (var (rk, gk) in KeyMap.Keys)
+        {
+            if (RL.IsKeyPressed(rk)) input.Enqueue(InputEvent.Down(gk));
+            if (RL.IsKeyReleased(rk)) input.Enqueue(InputEvent.Up(gk));
+        }
+        if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+
+        var (scale, offset) = Letterbox();
+        var m = (RL.GetMousePosition() - offset) / scale;
+        if (m != _lastMouse) { input.Enqueue(InputEvent.PointerMoveTo(m)); _lastMouse = m; }
+        if (RL.IsMouseButtonPressed(MouseButton.Left)) input.Enqueue(InputEvent.PointerPress(m));
+        if (RL.IsMouseButtonReleased(MouseButton.Left)) input.Enqueue(InputEvent.PointerRelease(m));
+        int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();
+        if (sw != _lastW || sh != _lastH) { input.Enqueue(InputEvent.WindowResize(sw, sh)); _lastW = sw; _lastH = sh; }
+    }
+
+    private void Present()
+    {
+        var (scale, offset) = Letterbox();
+        RL.BeginDrawing();
+        RL.ClearBackground(Color.Black);
+        var tex = _renderer!.Target.Texture;
+        RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height),
+            new Rectangle(offset.X, offset.Y, Canvas.Width * scale, Canvas.Height * scale), Vector2.Zero, 0, Color.White);
+        RL.EndDrawing();
+    }
+
+    private void TakeScreenshots()
+    {
+        while (_screenshots.Count > 0)
+        {
+            var path = _screenshots.Dequeue();
+            try
+            {
+                var img = RL.LoadImageFromTexture(_renderer!.Target.Texture);
+                RL.ImageFlipVertical(&img);
+                var full = Path.GetFullPath(path);
+                var tmp = Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileNameWithoutExtension(full) + ".tmp.png");
+                RL.ExportImage(img, tmp);
+                RL.UnloadImage(img);
+                File.Move(tmp, full, overwrite: true);
+            }
+            catch (Exception e)
+            {
+                _engine.Log.Warn($"could not save the screenshot {path}: {e.Message}");
+            }
+        }
+    }
+
+    private void OpenUrl(string url)
+    {
+        try
+        {
+            var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+            var psi = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            psi.ArgumentList.Add(url); // one argument, never through a shell
+            Process.Start(psi);
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Warn($"could not open {url}: {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        _renderer?.Dispose();
+        _engine.Audio.Dispose();
+        if (RL.IsWindowReady()) RL.CloseWindow();
+    }
+}

@@ -1,0 +1,262 @@
+using System.Numerics;
+using System.Text;
+using Furlong.Engine.Core;
+using Furlong.Engine.Ui;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Furlong.Engine.Hosting.Raylib;
+
+/// <summary>
+/// Draws the current scene onto the 540 x 960 canvas: world visuals relative to the camera, then
+/// screen visuals, each layer by depth (larger z first) and then by order in the scene. Nothing here
+/// allocates once textures and texts are cached.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IDisposable
+{
+    private struct Item
+    {
+        public Visual Visual;
+        public bool Screen;
+        public float Z;
+        public int Order;
+        public int Index;
+    }
+
+    private sealed class ItemOrder : IComparer<Item>
+    {
+        public int Compare(Item a, Item b)
+        {
+            if (a.Screen != b.Screen) return a.Screen ? 1 : -1;
+            int z = b.Z.CompareTo(a.Z);
+            if (z != 0) return z;
+            int o = a.Order.CompareTo(b.Order);
+            return o != 0 ? o : a.Index.CompareTo(b.Index);
+        }
+    }
+
+    private sealed class TextCache
+    {
+        public string Text = "";
+        public byte[] Utf8 = new byte[1];
+        public bool Bold;
+        public float Px;
+        public Vector2 Measured;
+    }
+
+    private Item[] _items = new Item[512];
+    private readonly ItemOrder _order = new();
+    private readonly List<Texture2D> _textures = new();
+    private Font _regular;
+    private Font _bold;
+    private bool _ownFonts;
+    private const int FontLoadSize = 64;
+
+    public RenderTexture2D Target { get; }
+
+    public RaylibRenderer(GameLog log)
+    {
+        Target = RL.LoadRenderTexture(Canvas.Width, Canvas.Height);
+        RL.SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
+        LoadFonts(log);
+    }
+
+    private void LoadFonts(GameLog log)
+    {
+        var regular = SystemFonts.Find("sans-serif");
+        var bold = SystemFonts.Find("sans-serif:bold") ?? regular;
+        // ASCII plus the few symbols the game prints.
+        var codepoints = Enumerable.Range(32, 95).Concat(new[] { 0x2013, 0x2014, 0x2022, 0x00A3, 0x2605, 0x00D7, 0x2190, 0x2192 }).ToArray();
+        if (regular is not null)
+        {
+            _regular = RL.LoadFontEx(regular, FontLoadSize, codepoints, codepoints.Length);
+            _bold = bold is not null ? RL.LoadFontEx(bold, FontLoadSize, codepoints, codepoints.Length) : _regular;
+            RL.SetTextureFilter(_regular.Texture, TextureFilter.Bilinear);
+            RL.SetTextureFilter(_bold.Texture, TextureFilter.Bilinear);
+            _ownFonts = true;
+        }
+        if (!_ownFonts || _regular.Texture.Id == 0)
+        {
+            log.Warn("no system font found: using the built-in one");
+            _regular = _bold = RL.GetFontDefault();
+            _ownFonts = false;
+        }
+    }
+
+    public void Draw(EngineCore engine)
+    {
+        var scene = engine.CurrentScene;
+        RL.BeginTextureMode(Target);
+        var cam = scene is null ? null : engine.FindCamera(scene);
+        var bg = cam?.Background ?? ColorF.Black;
+        RL.ClearBackground(ToColor(bg, 1f));
+        if (scene is not null)
+        {
+            var camPos = engine.CameraPosition(scene);
+            float ppu = Canvas.Height / (cam?.ViewHeight ?? Canvas.HeightUnits);
+            int n = Collect(scene);
+            Array.Sort(_items, 0, n, _order);
+            for (int i = 0; i < n; i++)
+            {
+                ref var it = ref _items[i];
+                DrawVisual(it.Visual, it.Screen ? Vector2.Zero : camPos, it.Screen ? Canvas.PixelsPerUnit : ppu);
+                it.Visual = null!;
+            }
+        }
+        RL.EndTextureMode();
+    }
+
+    private int Collect(Scene scene)
+    {
+        int n = 0;
+        var objs = scene.Objects;
+        for (int i = 0; i < objs.Count; i++)
+        {
+            var o = objs[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var comps = o.Components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                if (comps[k] is not Visual v || !v.Visible || !v.Started) continue;
+                if (n == _items.Length) Array.Resize(ref _items, n * 2);
+                _items[n] = new Item { Visual = v, Screen = o.IsScreenSpace, Z = o.Position.Z, Order = v.Order, Index = n };
+                n++;
+            }
+        }
+        return n;
+    }
+
+    private void DrawVisual(Visual v, Vector2 cam, float ppu)
+    {
+        var o = v.GameObject;
+        float alpha = o.WorldAlpha * v.Color.A;
+        if (alpha <= 0.002f) return;
+        var p = o.Position;
+        var center = new Vector2((p.X - cam.X) * ppu + Canvas.Width / 2f, Canvas.Height / 2f - (p.Y - cam.Y) * ppu);
+        var ds = o.DrawScale;
+        float w = v.Size.X * ds.X * ppu, h = v.Size.Y * ds.Y * ppu;
+        float rot = -o.Rotation;
+        var color = v.Color;
+        if (o.GetComponent<Button>() is { } btn && btn.Target == v && btn.Brightness != 1f) color = color.Scale(btn.Brightness);
+        switch (v)
+        {
+            case SpriteRenderer s when s.Sprite is not null:
+            {
+                var tex = TextureFor(s.Sprite);
+                float sw = tex.Width, sh = tex.Height;
+                bool flip = s.FlipX ^ (w < 0);
+                var src = new Rectangle(0, 0, flip ? -sw : sw, sh);
+                var dst = new Rectangle(center.X, center.Y, MathF.Abs(w), MathF.Abs(h));
+                RL.DrawTexturePro(tex, src, dst, new Vector2(MathF.Abs(w) / 2, MathF.Abs(h) / 2), rot, ToColor(color, alpha));
+                break;
+            }
+            case ShapeRenderer sh:
+                DrawShape(sh, color, center, MathF.Abs(w), MathF.Abs(h), rot, alpha, ppu * MathF.Abs(ds.Y));
+                break;
+            case TextRenderer t when t.Text.Length > 0:
+                DrawText(t, center, ppu * MathF.Abs(ds.Y), ppu * MathF.Abs(ds.X), alpha, rot);
+                break;
+        }
+    }
+
+    private void DrawShape(ShapeRenderer s, ColorF color, Vector2 c, float w, float h, float rot, float alpha, float ppu)
+    {
+        var col = ToColor(color, alpha);
+        var rect = new Rectangle(c.X - w / 2, c.Y - h / 2, w, h);
+        switch (s.Shape)
+        {
+            case ShapeKind.Rect:
+                if (rot == 0) RL.DrawRectangleRec(rect, col);
+                else RL.DrawRectanglePro(new Rectangle(c.X, c.Y, w, h), new Vector2(w / 2, h / 2), rot, col);
+                if (s.OutlineWidth > 0 && s.Outline.A > 0) RL.DrawRectangleLinesEx(rect, s.OutlineWidth * ppu, ToColor(s.Outline, alpha));
+                break;
+            case ShapeKind.RoundedRect:
+                float r = Math.Clamp(s.Roundness, 0f, 1f);
+                RL.DrawRectangleRounded(rect, r, 12, col);
+                if (s.OutlineWidth > 0 && s.Outline.A > 0) RL.DrawRectangleRoundedLinesEx(rect, r, 12, s.OutlineWidth * ppu, ToColor(s.Outline, alpha));
+                break;
+            case ShapeKind.Circle:
+                RL.DrawEllipse((int)c.X, (int)c.Y, w / 2, h / 2, col);
+                if (s.OutlineWidth > 0 && s.Outline.A > 0)
+                    RL.DrawRing(c, MathF.Max(0, w / 2 - s.OutlineWidth * ppu), w / 2, 0, 360, 36, ToColor(s.Outline, alpha));
+                break;
+            case ShapeKind.Ring:
+                RL.DrawRing(c, MathF.Max(0, w / 2 - MathF.Max(1, s.OutlineWidth * ppu)), w / 2, 0, 360, 36, col);
+                break;
+        }
+    }
+
+    private void DrawText(TextRenderer t, Vector2 anchor, float ppuY, float ppuX, float alpha, float rot)
+    {
+        var cache = t.HostCache as TextCache;
+        if (cache is null) { cache = new TextCache(); t.HostCache = cache; }
+        float px = MathF.Max(1f, t.FontSize * ppuY);
+        var font = t.Bold ? _bold : _regular;
+        if (!ReferenceEquals(cache.Text, t.Text) || cache.Bold != t.Bold || cache.Px != px)
+        {
+            if (!ReferenceEquals(cache.Text, t.Text))
+            {
+                int len = Encoding.UTF8.GetByteCount(t.Text);
+                if (cache.Utf8.Length < len + 1) cache.Utf8 = new byte[len + 1];
+                Encoding.UTF8.GetBytes(t.Text, 0, t.Text.Length, cache.Utf8, 0);
+                cache.Utf8[len] = 0;
+                cache.Text = t.Text;
+            }
+            cache.Bold = t.Bold;
+            cache.Px = px;
+            fixed (byte* b = cache.Utf8) cache.Measured = RL.MeasureTextEx(font, (sbyte*)b, px, px * 0.02f);
+        }
+        float size = px;
+        var measured = cache.Measured;
+        float maxPx = t.MaxWidth * ppuX;
+        if (maxPx > 0 && measured.X > maxPx)
+        {
+            float k = maxPx / measured.X;
+            size *= k;
+            measured *= k;
+        }
+        float x = t.Align switch
+        {
+            TextAlign.Left => anchor.X,
+            TextAlign.Right => anchor.X - measured.X,
+            _ => anchor.X - measured.X / 2,
+        };
+        var pos = new Vector2(x, anchor.Y - measured.Y / 2);
+        fixed (byte* b = cache.Utf8)
+        {
+            if (t.Shadow.A > 0)
+                RL.DrawTextPro(font, (sbyte*)b, pos + new Vector2(size * 0.06f, size * 0.06f), Vector2.Zero, rot, size, size * 0.02f, ToColor(t.Shadow, alpha));
+            RL.DrawTextPro(font, (sbyte*)b, pos, Vector2.Zero, rot, size, size * 0.02f, ToColor(t.Color, alpha));
+        }
+    }
+
+    private Texture2D TextureFor(Sprite sprite)
+    {
+        if (sprite.HostTexture is Texture2D t) return t;
+        var img = sprite.Image;
+        fixed (byte* p = img.Rgba)
+        {
+            var image = new Image { Data = p, Width = img.Width, Height = img.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            t = RL.LoadTextureFromImage(image);
+        }
+        RL.SetTextureFilter(t, TextureFilter.Bilinear);
+        sprite.HostTexture = t;
+        _textures.Add(t);
+        return t;
+    }
+
+    private static Color ToColor(ColorF c, float alpha) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)(Math.Clamp(alpha, 0f, 1f) * 255f));
+
+    public void Dispose()
+    {
+        foreach (var t in _textures) RL.UnloadTexture(t);
+        if (_ownFonts)
+        {
+            RL.UnloadFont(_regular);
+            if (_bold.Texture.Id != _regular.Texture.Id) RL.UnloadFont(_bold);
+        }
+        RL.UnloadRenderTexture(Target);
+    }
+}

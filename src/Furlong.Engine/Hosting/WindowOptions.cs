@@ -1,0 +1,17 @@
+namespace Furlong.Engine.Hosting;
+
+/// <summary>How the window host opens and what it does besides running frames.</summary>
+public sealed class WindowOptions
+{
+    public string Title = "Furlong";
+    public int Width = 540;
+    public int Height = 960;
+    /// <summary>Stop after this many frames (null: until the game quits or the window closes).</summary>
+    public long? MaxFrames;
+    /// <summary>No frame cap: the benchmark runs as fast as the machine draws.</summary>
+    public bool Uncapped;
+    /// <summary>Called after each frame is drawn, with the frame's drawing time in milliseconds.</summary>
+    public Action<double>? FrameDrawn;
+    /// <summary>Called once the first frame is on screen.</summary>
+    public Action? FirstFramePresented;
+}
