@@ -85,12 +85,14 @@ internal static class RaceSounds
             for (int i = 0; i < length; i++)
                 bed[i] += (float)(level * (0.75 + 0.25 * wander[i]) * filter.Process(rng.Noise()));
         }
-        // Slow swells whose periods divide the loop, so the fold below lines up.
+        // Slow swells whose periods divide the loop, so the fold below lines up; heard from
+        // across the course, so the top end is dulled.
+        var distance = Biquad.LowPass(2800, 0.7);
         for (int i = 0; i < length; i++)
         {
             double t = i * Synth.Dt / CrowdLoopSeconds;
             double swell = 0.7 + 0.2 * Math.Sin(2 * Math.PI * t + 0.6) + 0.1 * Math.Sin(2 * Math.PI * 3 * t + 2.1);
-            bed[i] *= (float)swell;
+            bed[i] = (float)(distance.Process(bed[i]) * swell);
         }
         var loop = ClipBuilder.FoldLoop(bed, loopLength);
 

@@ -27,6 +27,26 @@ internal static class SoundAnalysis
         return e;
     }
 
+    /// <summary>
+    /// Counts distinct bursts of loudness (syllables, hits) per second: peaks of the 10 ms
+    /// envelope above 30% of the loudest that dip by a quarter within 60 ms either side.
+    /// </summary>
+    public static double BurstsPerSecond(float[] s)
+    {
+        var env = FrameEnergy(s, 220).Select(Math.Sqrt).ToArray();
+        var sm = env.Select((v, i) => (env[Math.Max(0, i - 1)] + v + env[Math.Min(env.Length - 1, i + 1)]) / 3).ToArray();
+        double max = sm.Max();
+        int count = 0, last = -100;
+        for (int i = 1; i < sm.Length - 1; i++)
+        {
+            if (sm[i] < sm[i - 1] || sm[i] <= sm[i + 1] || sm[i] <= 0.3 * max || i - last < 7) continue;
+            double before = sm.Skip(Math.Max(0, i - 6)).Take(Math.Min(6, i)).Min();
+            double after = sm.Skip(i + 1).Take(6).Min();
+            if (before < 0.75 * sm[i] && after < 0.75 * sm[i]) { count++; last = i; }
+        }
+        return count / (s.Length / 22050.0);
+    }
+
     /// <summary>Circular autocorrelation of the mean-removed series, 1 at lag 0.</summary>
     public static double[] CircularAutocorrelation(double[] x)
     {
@@ -41,6 +61,26 @@ internal static class SoundAnalysis
             r[lag] = sum / zero;
         }
         return r;
+    }
+
+    /// <summary>
+    /// Fundamental frequency of a block by autocorrelation between <paramref name="minHz"/> and
+    /// <paramref name="maxHz"/>; the shortest lag close to the best one wins, to avoid octave slips.
+    /// </summary>
+    public static double Pitch(ReadOnlySpan<float> block, double minHz = 60, double maxHz = 1500)
+    {
+        int minLag = (int)(22050 / maxHz), maxLag = (int)(22050 / minHz);
+        int n = block.Length - maxLag;
+        var r = new double[maxLag + 1];
+        for (int lag = minLag; lag <= maxLag; lag++)
+        {
+            double sum = 0, e0 = 0, e1 = 0;
+            for (int i = 0; i < n; i++) { sum += block[i] * block[i + lag]; e0 += block[i] * block[i]; e1 += block[i + lag] * block[i + lag]; }
+            r[lag] = sum / Math.Sqrt(e0 * e1 + 1e-12);
+        }
+        double best = r.Max();
+        int chosen = Enumerable.Range(minLag, maxLag - minLag + 1).First(l => r[l] >= 0.9 * best && (l == maxLag || r[l] >= r[l + 1]) && r[l] >= r[l - 1]);
+        return 22050.0 / chosen;
     }
 
     /// <summary>Power spectrum of a Hann-windowed block (length rounded down to a power of two).</summary>
