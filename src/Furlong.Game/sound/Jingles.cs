@@ -46,7 +46,7 @@ internal static class Jingles
             ClipBuilder.Add(buf, Wah(Synth.Midi(notes[n]), lengths[n], n == notes.Length - 1), Synth.Samples(start));
             start += lengths[n] + 0.03;
         }
-        return ClipBuilder.OneShot("Lose", buf, 0.85);
+        return ClipBuilder.OneShot("Lose", buf, 0.7);
     }
 
     private static float[] Wah(double freq, double hold, bool wobble)
@@ -97,6 +97,6 @@ internal static class Jingles
             t += seconds;
         }
         ClipBuilder.Echo(buf, 0.16, 0.25, 3);
-        return ClipBuilder.OneShot("RaceTime", buf, 0.9);
+        return ClipBuilder.OneShot("RaceTime", buf, 0.8);
     }
 }

@@ -54,7 +54,7 @@ internal static class MeetingSounds
             double v = Synth.Triangle(phase) + 0.6 * Synth.Sine(phase) + 0.2 * Synth.Sine(2 * phase);
             buf[i] = (float)(env * soften.Process(v));
         }
-        return ClipBuilder.OneShot("Fail", buf, 0.8);
+        return ClipBuilder.OneShot("Fail", buf, 0.6);
     }
 
     /// <summary>Shimmer: a rising spray of trembling chord tones with a faint sparkle of air.</summary>

@@ -10,7 +10,10 @@ internal static class MusicSynth
 {
     public enum LeadVoice { Whistle, Reed }
 
-    /// <summary>How the theme is dressed: tempo, key, lead instrument and how busy the rhythm section is.</summary>
+    /// <summary>
+    /// How the theme is dressed: tempo, key, lead instrument, how busy the rhythm section is,
+    /// and its peak level (the sustained reed sounds louder than the whistle at the same peak).
+    /// </summary>
     public sealed record Arrangement(
         string Name,
         int EighthSamples,
@@ -18,13 +21,14 @@ internal static class MusicSynth
         LeadVoice Lead,
         bool BellsInSecondHalf,
         bool FullDrums,
+        double Peak,
         ulong Seed);
 
     /// <summary>Title screen: brisk (dotted quarter about 111 a minute), whistle lead, full kit.</summary>
-    public static readonly Arrangement Title = new("TitleMusic", 3969, 0, LeadVoice.Whistle, true, true, 0x717E);
+    public static readonly Arrangement Title = new("TitleMusic", 3969, 0, LeadVoice.Whistle, true, true, 0.8, 0x717E);
 
     /// <summary>Between races: a tone lower and a touch slower, reed lead over a lighter kit.</summary>
-    public static readonly Arrangement Meeting = new("MeetingMusic", 4410, -2, LeadVoice.Reed, false, false, 0x3EE7);
+    public static readonly Arrangement Meeting = new("MeetingMusic", 4410, -2, LeadVoice.Reed, false, false, 0.65, 0x3EE7);
 
     public static int LoopSamples(Arrangement a, int bars) => bars * Tunes.BeatsPerBar * a.EighthSamples;
 
@@ -78,7 +82,7 @@ internal static class MusicSynth
         }
 
         AddRhythm(mix, a, bars, rng);
-        return ClipBuilder.Loop(a.Name, mix, 0.8);
+        return ClipBuilder.Loop(a.Name, mix, a.Peak);
     }
 
     /// <summary>Percussion: shaker on every eighth and wood-block hooves "clip . clop clip . clop".</summary>
