@@ -82,6 +82,7 @@ public static class AppRunner
         }
         var size = o.WindowedSize ?? (540, 960);
         using var host = new RaylibHost(engine, new WindowOptions { Width = size.W, Height = size.H, MaxFrames = o.Frames });
+        if (o.Screenshots is not null) _ = new ScreenshotDirector(engine, o.Screenshots, host.RequestScreenshot);
         engine.Scenes.LoadNow(first);
         try
         {

@@ -20,6 +20,12 @@ internal sealed unsafe class RaylibAudio : IAudioDevice
 
     public static IAudioDevice TryOpen(GameLog log)
     {
+        if (!SoundHardware.Present())
+        {
+            // Asking the sound library anyway would only print a screenful of driver errors.
+            log.Warn("no audio device: playing silently");
+            return new SilentAudio();
+        }
         try
         {
             RL.InitAudioDevice();
