@@ -28,6 +28,8 @@ public static class AppRunner
             return ExitUsage;
         }
 
+        if (o.Bench == BenchMode.Engine) return Bench.EngineBench.Run(o.Seed);
+
         GameState.ResetAll();
         var log = new GameLog();
         var store = OpenStore(o, log);

@@ -37,6 +37,7 @@ public sealed class EngineCore
     public event Action? FrameEnded;
 
     private readonly PointerRouter _router = new();
+    private readonly Action<string> _logError; // cached: a method group would allocate every frame
     private double _accumulator;
     /// <summary>A frame longer than this many steps drops the rest, so a stall cannot snowball.</summary>
     public const int MaxStepsPerFrame = 10;
@@ -50,6 +51,7 @@ public sealed class EngineCore
         Tweens = new TweenManager(Clock, new GameRandom(seed is int s ? s ^ 0x5eed : null));
         Scenes = new SceneManager(this);
         OpenUrl = url => Log.Warn($"no web browser to open {url}");
+        _logError = Log.Error;
     }
 
     public void Quit() => QuitRequested = true;
@@ -71,14 +73,14 @@ public sealed class EngineCore
             _accumulator -= GameClock.FixedDeltaTime;
             if (++steps > MaxStepsPerFrame) { _accumulator = 0; break; }
             scene.RunFixedUpdates();
-            Physics.Step(GameClock.FixedDeltaTime, CatchComponentErrors, Log.Error);
+            Physics.Step(GameClock.FixedDeltaTime, CatchComponentErrors, _logError);
             Clock.StepCount++;
         }
 
         _router.Route(this, scene);
         scene.RunStarts();
         scene.RunUpdates();
-        Scheduler.RunDue(CatchComponentErrors, Log.Error);
+        Scheduler.RunDue(CatchComponentErrors, _logError);
         Tweens.Update();
         Audio.Update();
         scene.EndOfFrame();

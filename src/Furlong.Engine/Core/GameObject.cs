@@ -25,8 +25,8 @@ public sealed class GameObject
     public bool IsTemplate { get; internal set; }
     public Scene? Scene { get; internal set; }
     public GameObject? Parent { get; private set; }
-    public IReadOnlyList<GameObject> Children => _children;
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<GameObject> Children => new(_children);
+    public ListView<Component> Components => new(_components);
 
     /// <summary>Drawn fixed to the screen over the world (menus, panels); inherited by children.</summary>
     public bool ScreenSpace { get; set; }

@@ -26,7 +26,7 @@ public sealed class InputState
     public bool WentDown(Key k) => _down[(int)k];
 
     /// <summary>Pointer presses and releases of this frame, in order (the UI routes them).</summary>
-    internal IReadOnlyList<InputEvent> PointerEvents => _pointerEvents;
+    internal List<InputEvent> PointerEvents => _pointerEvents;
 
     internal void BeginFrame()
     {
