@@ -50,4 +50,14 @@ sealed class Sheet(int width, int height, Rgba background)
             for (int tx = 0; tx < w; tx++)
                 Image.Blend(x + tx, y + ty, src.Get(tx % src.Width, ty % src.Height));
     }
+
+    /// <summary>A piece of this sheet, enlarged, for a close look.</summary>
+    public PixelImage Crop(int x, int y, int w, int h, int zoom)
+    {
+        var part = new PixelImage(w, h);
+        for (int j = 0; j < h; j++) for (int i = 0; i < w; i++) part.Set(i, j, Image.Get(x + i, y + j));
+        var big = new Sheet(w * zoom, h * zoom, default);
+        big.Put(part, 0, 0, zoom);
+        return big.Image;
+    }
 }
