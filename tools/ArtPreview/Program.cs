@@ -23,6 +23,18 @@ Save("jerseys", jerseys.Image);
 Save("jersey_single", SilksArt.Jersey(silks[1], 64));
 
 if (args.Length > 1 && args[1] == "jersey") return;
+
+// How long the first drawing of the bigger pictures takes (they are cached after that).
+void Time(string what, Action draw)
+{
+    var sw = System.Diagnostics.Stopwatch.StartNew();
+    draw();
+    Console.WriteLine($"{what}: {sw.ElapsedMilliseconds} ms");
+}
+Time("title backdrop", () => UiArt.TitleBackdrop());
+Time("gallop frames x9", () => { foreach (var s in silks[..9]) HorseArt.Frames(s); });
+Time("gate open + closed", () => { TrackArt.GateOpen(432, 110); TrackArt.GateClosed(432, 110); });
+Time("crowd 60x960", () => TrackArt.CrowdStrip(60, 960, 4));
 Sections.Horses(dir, silks);
 Sections.Track(dir, silks);
 Sections.Ui(dir);

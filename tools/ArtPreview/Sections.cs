@@ -22,6 +22,7 @@ static class Sections
             sheet.PutShrunk(HorseArt.Standing(silks[i], coat: (i + 1) % 4), 490 + i * 24, 360, 20, 48);
         }
         Save(dir, "horses", sheet.Image);
+        Save(dir, "horses_small_zoom", sheet.Crop(486, 296, 244, 116, 3));
 
         var coats = new Sheet(4 * 124 + 8, 300, Grass);
         for (int k = 0; k < 4; k++) coats.Put(HorseArt.Frames(silks[k + 4], coat: k)[2], 4 + k * 124, 4, 3);
@@ -31,8 +32,8 @@ static class Sections
         for (int i = 0; i < frames.Length; i++) strip.Put(HorseArt.Frames(silks[3], coat: 1)[i], 4 + i * 124, 4, 3);
         Save(dir, "horse_strip", strip.Image);
         var big = new Sheet(2 * 248 + 12, 600, Grass);
-        big.Put(frames[0], 4, 4, 6);
-        big.Put(HorseArt.Frames(silks[6], coat: 2)[3], 256, 4, 6);
+        big.Put(frames[1], 4, 4, 6);
+        big.Put(HorseArt.Frames(silks[6], coat: 2)[4], 256, 4, 6);
         Save(dir, "horse_big", big.Image);
     }
 
@@ -68,6 +69,7 @@ static class Sections
         Save(dir, "scene", scene.Image);
         Save(dir, "scene_zoom_gate", scene.Crop(0, 740, 300, 200, 3));
         Save(dir, "scene_zoom_race", scene.Crop(40, 90, 300, 200, 3));
+        Save(dir, "scene_zoom_crowd", scene.Crop(0, 300, 100, 100, 5));
 
         var small = new Sheet(600, 260, Rgba.FromHex(0x6A7A8A));
         small.Put(TrackArt.GateClosed(432, 110), 4, 4);

@@ -139,9 +139,11 @@ internal static class HorseDrawing
         var arms = armL.Union(armL.MirrorX(Mid));
         var hands = Shape.Circle(18.1f, 25.9f + bob, 1.4f).Union(Shape.Circle(21.9f, 25.9f + bob, 1.4f));
         var torso = Shape.Ellipse(Mid, 45.5f + bob, 6.1f, 7.6f).Union(Shape.Ellipse(Mid, 40.6f + bob, 7.4f, 4.3f));
-        c.Fill(arms.Union(torso).Union(hands).Grow(0.8f), outline);
+        // Arms outlined on their own so they stand apart from the back in the same colours.
+        c.Fill(arms.Union(hands).Grow(0.8f), outline);
         c.Fill(arms, silks);
         c.Fill(hands, Glove);
+        c.Fill(torso.Grow(0.8f), outline);
         c.Fill(torso, silks);
 
         var cap = Shape.Circle(Mid, 35.2f + bob, 4.1f);

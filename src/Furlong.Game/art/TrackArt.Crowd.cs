@@ -34,7 +34,7 @@ public static partial class TrackArt
     static PixelImage DrawCrowd(int w, int h, int seed)
     {
         var c = new Canvas(w, h);
-        const float Spacing = 9.5f;
+        const float Spacing = 9f;
         int rows = Math.Max(1, (int)MathF.Round(h / Spacing));
         int cols = Math.Max(1, (int)MathF.Round(w / Spacing));
         float dy = h / (float)rows, dx = w / (float)cols;
@@ -50,12 +50,13 @@ public static partial class TrackArt
         for (int col = 0; col < cols; col++)
             for (int row = 0; row < rows; row++)
             {
-                if (seq.Next() < 0.06f) { seq.Next(); seq.Next(); seq.Next(); seq.Next(); continue; } // an empty spot
+                bool empty = seq.Next() < 0.05f;
                 float x = (col + 0.5f) * dx + seq.Range(-1.2f, 1.2f);
                 float y = (row + 0.5f) * dy + seq.Range(-2.2f, 2.2f) + (col % 2) * dy * 0.5f;
                 var shirt = Shirts[seq.Pick(Shirts.Length)];
                 float pick = seq.Next();
                 var hair = Hair[seq.Pick(Hair.Length)];
+                if (empty) continue;
                 // Drawn at y - h, y and y + h so people cut by the top or bottom edge carry on in the next tile.
                 for (int k = -1; k <= 1; k++)
                     DrawPerson(c, x, y + k * h, shirt, hair, pick);
@@ -65,21 +66,22 @@ public static partial class TrackArt
 
     static void DrawPerson(Canvas c, float x, float y, Rgba shirt, Rgba hair, float pick)
     {
-        var shoulders = Shape.Ellipse(x, y, 2.6f, 4.3f);
+        // They face the track, so from above the shoulders run along it, either side of the head.
+        var shoulders = Shape.Ellipse(x, y, 3.1f, 4.6f);
         c.Fill(shoulders.Grow(0.6f), Palette.Outline.WithAlpha(150));
         c.Fill(shoulders, (px, _) => Palette.Shade(shirt, px < x ? 0.06f : -0.12f));
         if (pick < 0.22f)
         {
             var hat = Hats[(int)(pick * 100) % Hats.Length];
-            c.Fill(Shape.Circle(x, y, 3.5f).Grow(0.5f), Palette.Outline.WithAlpha(120));
-            c.Fill(Shape.Circle(x, y, 3.5f), hat);
+            c.Fill(Shape.Circle(x, y, 3.3f).Grow(0.5f), Palette.Outline.WithAlpha(120));
+            c.Fill(Shape.Circle(x, y, 3.3f), hat);
             c.Fill(Shape.Circle(x, y, 2.0f), Palette.Shade(hat, -0.12f));
             c.Fill(Shape.Ellipse(x, y, 2.05f, 2.05f).Edge(0.7f), Palette.Shade(hat, -0.35f));
         }
         else
         {
-            c.Fill(Shape.Circle(x, y, 2.3f).Grow(0.5f), Palette.Outline.WithAlpha(140));
-            c.Fill(Shape.Circle(x, y, 2.3f), (px, py) => Palette.Shade(hair, (px - x + py - y) < -1.5f ? 0.25f : 0));
+            c.Fill(Shape.Circle(x, y, 2.1f).Grow(0.5f), Palette.Outline.WithAlpha(140));
+            c.Fill(Shape.Circle(x, y, 2.1f), (px, py) => Palette.Shade(hair, (px - x + py - y) < -1.5f ? 0.25f : 0));
         }
     }
 }

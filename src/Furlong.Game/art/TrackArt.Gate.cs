@@ -7,6 +7,9 @@ public static partial class TrackArt
     /// <summary>Stalls in the starting gate.</summary>
     public const int GateStalls = 9;
 
+    /// <summary>The gate's width in track units; draw it that wide so each stall is 16/9 units across.</summary>
+    public const float GateWidthUnits = 16f;
+
     /// <summary>The starting gate from above, w x h: nine stalls side by side with their front doors shut (the front is the top).</summary>
     public static PixelImage GateClosed(int w, int h) => ArtCache.Get(("gate", w, h, false), () => DrawGate(w, h, open: false));
 
