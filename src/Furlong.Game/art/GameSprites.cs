@@ -1,0 +1,67 @@
+using Furlong.Engine.Drawing;
+using Furlong.Engine.Ui;
+using Furlong.Game.Data;
+
+namespace Furlong.Game.Art;
+
+/// <summary>
+/// The game's pictures as sprites, made once and shared by every scene: the window host uploads each
+/// one the first time it is drawn. Headless runs make them too (cheaply cached) so layouts match.
+/// </summary>
+public static class GameSprites
+{
+    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Sprite[]> Frames = new(StringComparer.Ordinal);
+
+    public static Silks ToSilks(SilksSpec s) => new((int)s.Pattern, s.Body, s.Trim, s.Cap);
+
+    private static string Key(SilksSpec s) => $"{(int)s.Pattern}:{s.Body}:{s.Trim}:{s.Cap}";
+
+    public static Sprite Get(string name, Func<PixelImage> make)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(name, out var sp)) return sp;
+            sp = new Sprite(name, make());
+            Cache[name] = sp;
+            return sp;
+        }
+    }
+
+    public static Sprite Jersey(SilksSpec s) => Get("jersey:" + Key(s), () => SilksArt.Jersey(ToSilks(s), 64));
+
+    public static Sprite[] HorseGallop(SilksSpec s, int coat)
+    {
+        string key = $"gallop:{Key(s)}:{coat}";
+        lock (Frames)
+        {
+            if (Frames.TryGetValue(key, out var f)) return f;
+            var images = HorseArt.Frames(ToSilks(s), 6, 40, 96, coat);
+            f = images.Select((img, i) => new Sprite($"{key}:{i}", img)).ToArray();
+            Frames[key] = f;
+            return f;
+        }
+    }
+
+    public static Sprite HorseStanding(SilksSpec s, int coat) =>
+        Get($"standing:{Key(s)}:{coat}", () => HorseArt.Standing(ToSilks(s), 40, 96, coat));
+
+    public static Sprite Grass => Get("grass", () => TrackArt.GrassTile(256, 256));
+    public static Sprite Rail => Get("rail", () => TrackArt.RailPost());
+    public static Sprite GateClosed => Get("gate-closed", () => TrackArt.GateClosed(512, 96));
+    public static Sprite GateOpen => Get("gate-open", () => TrackArt.GateOpen(512, 96));
+    public static Sprite FurlongPost => Get("furlong-post", () => TrackArt.FurlongPost());
+    public static Sprite FinishLine => Get("finish-line", () => TrackArt.FinishLine(512));
+    public static Sprite Crowd(int seed) => Get($"crowd:{seed}", () => TrackArt.CrowdStrip(96, 512, seed));
+    public static Sprite Star => Get("star", () => TrackArt.Star(48));
+    public static Sprite Burst => Get("burst", () => TrackArt.Burst(128));
+    public static Sprite TitleBackdrop => Get("title", () => UiArt.TitleBackdrop(540, 960));
+    public static Sprite BadgeNew => Get("badge-new", () => UiArt.Badge(UiArt.BadgeNew, 64));
+    public static Sprite BadgeLocked => Get("badge-locked", () => UiArt.Badge(UiArt.BadgeLocked, 64));
+    public static Sprite Flag(Rgba a, Rgba b) => Get($"flag:{a}:{b}", () => UiArt.Flag(a, b, 64, 52));
+    public static Sprite Rosette(Rgba c) => Get($"rosette:{c}", () => UiArt.Rosette(c, 64));
+    public static Sprite StampWin => Get("stamp-win", () => UiArt.StampWin());
+    public static Sprite StampPlace => Get("stamp-place", () => UiArt.StampPlace());
+    public static Sprite StampLose => Get("stamp-lose", () => UiArt.StampLose());
+    public static Sprite Button(Rgba fill) => Get($"button:{fill}", () => UiArt.Button(256, 72, fill));
+}
