@@ -1,0 +1,23 @@
+namespace Furlong.Engine.Storage;
+
+/// <summary>
+/// The game's persistent store of typed values under case-sensitive string keys.
+/// A key holds one value of one type; writing a value of another type replaces it.
+/// Reads never throw: an absent key, a null key, or a value stored under another type gives the fallback.
+/// Writes never throw either: a store that cannot save keeps the value in memory for the session.
+/// All calls come from the game's one thread; implementations do no locking.
+/// </summary>
+public interface IKeyValueStore
+{
+    int GetInt(string key, int fallback = 0);
+    float GetFloat(string key, float fallback = 0f);
+    string GetString(string key, string fallback = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    /// <summary>A null value is stored as the empty string.</summary>
+    void SetString(string key, string value);
+    /// <summary>Whether the key holds a value of any type.</summary>
+    bool HasKey(string key);
+    /// <summary>Returns once every earlier write is on disk, as far as the store can save at all.</summary>
+    void Flush();
+}
