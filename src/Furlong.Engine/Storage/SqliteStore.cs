@@ -1,0 +1,391 @@
+using Microsoft.Data.Sqlite;
+
+namespace Furlong.Engine.Storage;
+
+/// <summary>
+/// The game's save: one SQLite file, <c>furlong.db</c>, in the data directory, with one table
+/// <c>kv(key, kind, value)</c> and the application id "FRLG" in its header so a file that is not ours is recognised.
+/// <para>
+/// Reads are served from an in-memory copy loaded at open, so they cost no I/O and cannot fail.
+/// Every write commits at once in its own transaction. The file uses a rollback journal (journal_mode=DELETE)
+/// with synchronous=EXTRA: COMMIT returns only after the database file is synced and the journal's removal,
+/// which is the commit point in this mode, is synced in its directory. A kill -9 after any write therefore loses
+/// nothing, and a power cut neither. A rollback journal rather than WAL because at rest the save is this one file
+/// (what a player copies, or what is moved aside, is all of it), because SQLite notices a save file removed or
+/// replaced under it and fails the write (in WAL mode such writes go on into the removed file without an error),
+/// and because a read-only directory can still be read. The price is a few syncs per write (about 0.8 ms here
+/// against 0.2 ms for WAL), and the game writes a few tens of values per race.
+/// </para>
+/// <para>
+/// A write that fails (disk full, file removed, locked by another process) does not throw: the value stays in
+/// memory, the first failure is logged, and every later write and <see cref="Flush"/> tries again to save all
+/// values not yet saved. Single-threaded, like the game loop.
+/// </para>
+/// </summary>
+public sealed class SqliteStore : IKeyValueStore, IDisposable
+{
+    public const string FileName = "furlong.db";
+
+    private const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
+
+    private const string CreateTableSql =
+        "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL CHECK (kind IN ('int', 'float', 'string')), value) WITHOUT ROWID";
+    private const string UpsertSql =
+        "INSERT INTO kv (key, kind, value) VALUES ($key, $kind, $value) " +
+        "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+
+    private readonly MemoryStore _values;
+    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private readonly Action<string> _log;
+    private SqliteConnection? _connection;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteParameter _keyParam, _kindParam, _valueParam;
+    private bool _failing;
+
+    /// <summary>Full path of the save file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>Whether some written values are only in memory because saving them failed.</summary>
+    public bool HasUnsavedChanges => _unsaved.Count > 0;
+
+    private SqliteStore(SqliteConnection connection, MemoryStore values, string path, Action<string> log)
+    {
+        _connection = connection;
+        _values = values;
+        FilePath = path;
+        _log = log;
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText = UpsertSql;
+        _keyParam = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _kindParam = _upsert.Parameters.Add("$kind", SqliteType.Text);
+        // No declared type: the value binds as INTEGER, REAL or TEXT after its own type.
+        _valueParam = _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+    }
+
+    /// <summary>
+    /// Opens (or creates) <c>furlong.db</c> in <paramref name="dataDir"/>. Never throws and always gives a usable store.
+    /// A file that is not a sound Furlong save (empty, not SQLite, another program's SQLite database, damaged) is
+    /// moved to <c>furlong.db.corrupt-YYYYMMDD-HHMMSS</c> (never deleted) and a new save is started. When the
+    /// directory cannot be created or written, or the file cannot be written, the game plays on a
+    /// <see cref="MemoryStore"/> (holding the earlier save's values when it could be read) with CanSave false.
+    /// Every message in the result has also gone to <paramref name="log"/>.
+    /// </summary>
+    public static StoreOpenResult Open(string dataDir, Action<string> log) => Open(dataDir, log, () => DateTime.Now);
+
+    /// <param name="now">The clock that names a moved-aside file.</param>
+    /// <param name="treatAsUnwritable">Tests: behave as if the directory could not be written.</param>
+    internal static StoreOpenResult Open(string dataDir, Action<string> log, Func<DateTime> now, bool treatAsUnwritable = false)
+    {
+        Action<string> say = line =>
+        {
+            try { log?.Invoke(line); }
+            catch (Exception) { /* a failing logger must not stop the game from starting */ }
+        };
+
+        string dir;
+        try
+        {
+            dir = Path.GetFullPath(dataDir);
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e)
+        {
+            return SavingOff(say, null, $"the data directory {dataDir} cannot be created ({Reason(e)})", readFrom: null);
+        }
+
+        string path = Path.Combine(dir, FileName);
+        string? movedMessage = null;
+        string? moved = null;
+        try
+        {
+            if (Directory.Exists(path))
+                return SavingOff(say, null, $"{path} is a directory, not a save file", readFrom: null);
+            if (treatAsUnwritable || !StoreFile.IsDirectoryWritable(dir))
+                return SavingOff(say, null, $"the data directory {dir} is not writable", readFrom: path);
+            if (File.Exists(path) && !StoreFile.IsFileWritable(path))
+                return SavingOff(say, null, $"the save file {path} cannot be written", readFrom: path);
+
+            string? problem = null;
+            if (File.Exists(path))
+            {
+                problem = StoreFile.CheckHeader(path, out bool newer);
+                if (newer)
+                    return SavingOff(say, null, $"{problem}; {path} is left as it is", readFrom: null);
+                if (problem is null)
+                {
+                    var store = TryOpenFile(path, say, out problem);
+                    if (store is not null) return new StoreOpenResult(store, canSave: true, message: null, movedAsidePath: null);
+                }
+            }
+
+            if (problem is not null || StoreFile.HasSidecars(path))
+            {
+                moved = StoreFile.MoveAside(path, now());
+                movedMessage = problem is not null
+                    ? $"The save file {path} could not be used: {problem}. It was moved to {moved} and a new save was started."
+                    : $"Files left beside a missing save file {path} were moved to {moved}; a new save was started.";
+                say(movedMessage);
+            }
+
+            CreateFile(path);
+            var fresh = TryOpenFile(path, say, out string? freshProblem)
+                ?? throw new IOException($"the new save file {path} cannot be opened: {freshProblem}");
+            return new StoreOpenResult(fresh, canSave: true, movedMessage, moved);
+        }
+        catch (Exception e)
+        {
+            return SavingOff(say, movedMessage, $"the save file {path} cannot be used ({Reason(e)})", readFrom: null, moved);
+        }
+    }
+
+    public int GetInt(string key, int fallback = 0) => _values.GetInt(key, fallback);
+
+    public float GetFloat(string key, float fallback = 0f) => _values.GetFloat(key, fallback);
+
+    public string GetString(string key, string fallback = "") => _values.GetString(key, fallback);
+
+    public bool HasKey(string key) => _values.HasKey(key);
+
+    public void SetInt(string key, int value) => Write(key, value);
+
+    public void SetFloat(string key, float value) => Write(key, value);
+
+    public void SetString(string key, string value) => Write(key, value ?? "");
+
+    /// <summary>
+    /// Every successful write is already on disk when it returns, so this only tries again to save values whose
+    /// write failed; when there are none it does nothing. After it returns with no unsaved changes, a kill -9
+    /// loses nothing.
+    /// </summary>
+    public void Flush() => SaveUnsaved();
+
+    /// <summary>Tries once more to save what is unsaved, then closes the file. Later writes stay in memory.</summary>
+    public void Dispose()
+    {
+        if (_connection is null) return;
+        SaveUnsaved();
+        _upsert.Dispose();
+        _connection.Dispose();
+        _connection = null;
+    }
+
+    /// <summary>Tests: runs a statement on the store's connection (for example to make the database "full").</summary>
+    internal void ExecuteForTests(string sql)
+    {
+        if (_connection is not null) Execute(_connection, sql);
+    }
+
+    private void Write(string key, object value)
+    {
+        if (key is null) return;
+        _values.Put(key, value);
+        _unsaved.Add(key);
+        SaveUnsaved();
+    }
+
+    private void SaveUnsaved()
+    {
+        if (_connection is null || _unsaved.Count == 0) return;
+        try
+        {
+            using (var tx = _connection.BeginTransaction())
+            {
+                _upsert.Transaction = tx;
+                foreach (string key in _unsaved)
+                {
+                    _values.TryGet(key, out object value);
+                    _keyParam.Value = key;
+                    (_kindParam.Value, _valueParam.Value) = value switch
+                    {
+                        int i => ("int", (object)(long)i),
+                        // SQLite keeps no NaN (and the driver refuses to bind one): a float row with NULL means NaN.
+                        float f => ("float", float.IsNaN(f) ? DBNull.Value : (double)f),
+                        _ => ("string", value),
+                    };
+                    _upsert.ExecuteNonQuery();
+                }
+                tx.Commit();
+            }
+            _unsaved.Clear();
+            if (_failing)
+            {
+                _failing = false;
+                _log($"Saving to {FilePath} works again; every value is saved.");
+            }
+        }
+        catch (Exception e)
+        {
+            if (!_failing)
+            {
+                _failing = true;
+                _log($"Saving to {FilePath} failed ({Reason(e)}). The game goes on with the values kept in memory; " +
+                     "saving is tried again at every change.");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Opens a file whose header says it is ours, lets SQLite recover it if a write was interrupted, checks it
+    /// (quick_check, the table) and loads every value. Returns null and a description when it is damaged;
+    /// throws when it cannot be read for another reason (locked, I/O error).
+    /// </summary>
+    private static SqliteStore? TryOpenFile(string path, Action<string> log, out string? problem)
+    {
+        SqliteConnection? connection = null;
+        try
+        {
+            connection = Connect(path, SqliteOpenMode.ReadWrite);
+            Execute(connection, "PRAGMA journal_mode = DELETE");
+            Execute(connection, "PRAGMA synchronous = EXTRA");
+            problem = Check(connection);
+            if (problem is null)
+            {
+                return new SqliteStore(connection, Load(connection), path, log);
+            }
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            problem = $"the file is damaged ({Reason(e)})";
+        }
+        catch
+        {
+            // Locked by another process, I/O error, out of memory: the file may be fine, so it is not moved.
+            connection?.Dispose();
+            throw;
+        }
+        connection?.Dispose();
+        return null;
+    }
+
+    /// <summary>
+    /// Creates an empty save under a temporary name and renames it into place, so that a <c>furlong.db</c> exists
+    /// only once it is a complete store: an empty or half-made <c>furlong.db</c> is never one of ours.
+    /// </summary>
+    private static void CreateFile(string path)
+    {
+        string scratch = path + ".creating";
+        // Left by a start that was interrupted while creating: it holds an empty table and nothing else.
+        File.Delete(scratch);
+        File.Delete(scratch + "-journal");
+        using (var connection = Connect(scratch, SqliteOpenMode.ReadWriteCreate))
+        {
+            Execute(connection, "PRAGMA journal_mode = DELETE");
+            Execute(connection, "PRAGMA synchronous = EXTRA");
+            using var tx = connection.BeginTransaction();
+            Execute(connection, CreateTableSql, tx);
+            Execute(connection, $"PRAGMA application_id = {StoreFile.ApplicationId}", tx);
+            Execute(connection, $"PRAGMA user_version = {StoreFile.SchemaVersion}", tx);
+            tx.Commit();
+        }
+        File.Move(scratch, path, overwrite: false);
+    }
+
+    /// <summary>Null when the database is sound and has our table, else what is wrong.</summary>
+    private static string? Check(SqliteConnection connection)
+    {
+        using (var cmd = connection.CreateCommand())
+        {
+            cmd.CommandText = "PRAGMA quick_check(1)";
+            string finding = Convert.ToString(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) ?? "";
+            if (finding != "ok")
+            {
+                finding = finding.Replace("*** in database main ***", "", StringComparison.Ordinal).ReplaceLineEndings(" ").Trim();
+                return $"the file is damaged ({finding})";
+            }
+        }
+        using (var cmd = connection.CreateCommand())
+        {
+            cmd.CommandText = "SELECT count(*) FROM pragma_table_info('kv') WHERE name IN ('key', 'kind', 'value')";
+            if (Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) != 3)
+                return "the file has no Furlong table";
+        }
+        return null;
+    }
+
+    /// <summary>Reads every row; a row whose value does not fit its kind (only a hand edit makes one) is skipped.</summary>
+    private static MemoryStore Load(SqliteConnection connection)
+    {
+        var values = new MemoryStore();
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "SELECT key, kind, value FROM kv";
+        using var reader = cmd.ExecuteReader();
+        while (reader.Read())
+        {
+            if (reader.GetValue(0) is not string key) continue;
+            object? value = (reader.GetValue(1), reader.GetValue(2)) switch
+            {
+                ("int", long l) when l is >= int.MinValue and <= int.MaxValue => (int)l,
+                ("float", double d) => (float)d,
+                ("float", long l) => (float)l,
+                ("float", DBNull) => float.NaN,
+                ("string", string s) => s,
+                _ => null,
+            };
+            if (value is not null) values.Put(key, value);
+        }
+        return values;
+    }
+
+    /// <summary>
+    /// The no-save result: a memory store, filled from the save at <paramref name="readFrom"/> when that is one of
+    /// ours and can be read, and a message that starts "Saving is off".
+    /// </summary>
+    private static StoreOpenResult SavingOff(Action<string> say, string? earlier, string reason, string? readFrom, string? moved = null)
+    {
+        var values = readFrom is null ? null : TryReadOnly(readFrom);
+        string message = $"Saving is off: {reason}. " +
+            (values is null ? "The game plays on, but nothing will be saved." : "Earlier progress was loaded, but nothing from this session will be saved.");
+        say(message);
+        if (earlier is not null) message = earlier + " " + message;
+        return new StoreOpenResult(values ?? new MemoryStore(), canSave: false, message, moved);
+    }
+
+    private static MemoryStore? TryReadOnly(string path)
+    {
+        try
+        {
+            if (!File.Exists(path) || StoreFile.CheckHeader(path, out _) is not null) return null;
+            using var connection = Connect(path, SqliteOpenMode.ReadOnly);
+            return Check(connection) is null ? Load(connection) : null;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode)
+    {
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            // Closing must release the file at once: it may be moved aside or reopened next.
+            Pooling = false,
+            // Another process holding the file's lock (a second copy of the game writing) waits at most 1 s,
+            // not the driver's 30 s; a write that still fails is kept in memory and tried again later.
+            DefaultTimeout = 1,
+        }.ToString();
+        var connection = new SqliteConnection(connectionString);
+        try
+        {
+            connection.Open();
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static string Reason(Exception e) => e.Message.ReplaceLineEndings(" ").TrimEnd('.', ' ');
+
+    private static void Execute(SqliteConnection connection, string sql, SqliteTransaction? tx = null)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.Transaction = tx;
+        cmd.ExecuteNonQuery();
+    }
+}

@@ -1,0 +1,106 @@
+using System.Buffers.Binary;
+using System.Globalization;
+
+namespace Furlong.Engine.Storage;
+
+/// <summary>
+/// What the store does to its file without SQLite: reading the header to tell a Furlong save from
+/// anything else, moving an unusable file aside, and probing whether the directory and file can be written.
+/// None of this runs while a connection to the file is open: closing any descriptor of a file drops the
+/// process's POSIX locks on it, SQLite's included.
+/// </summary>
+internal static class StoreFile
+{
+    /// <summary>"FRLG": written at byte 68 of the SQLite header as the application id.</summary>
+    public const int ApplicationId = 0x46524C47;
+    public const int SchemaVersion = 1;
+
+    /// <summary>Files SQLite may keep beside the database; they belong to it and move with it.</summary>
+    public static readonly string[] SidecarSuffixes = ["-journal", "-wal", "-shm"];
+
+    private static readonly byte[] SqliteMagic = "SQLite format 3\0"u8.ToArray();
+
+    /// <summary>
+    /// Reads the 100-byte database header. Returns null when the file carries the Furlong application id
+    /// and a schema version this code knows, else says what the file is (for the player's message).
+    /// <paramref name="newer"/> is set when the file is a Furlong save from a newer version.
+    /// </summary>
+    public static string? CheckHeader(string path, out bool newer)
+    {
+        newer = false;
+        var header = new byte[100];
+        int read;
+        using (var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+        {
+            read = f.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        }
+        if (read == 0) return "the file is empty";
+        if (read < header.Length || !header.AsSpan(0, SqliteMagic.Length).SequenceEqual(SqliteMagic))
+            return "the file is not an SQLite database";
+        if (BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(68)) != ApplicationId)
+            return "the file is an SQLite database that is not a Furlong save";
+        int version = BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(60));
+        if (version > SchemaVersion)
+        {
+            newer = true;
+            return $"the save was written by a newer version of Furlong (format {version})";
+        }
+        return version == SchemaVersion ? null : $"the save has an unknown format ({version})";
+    }
+
+    /// <summary>
+    /// Moves the file and whichever of its sidecars exist to "<c>name.corrupt-YYYYMMDD-HHMMSS</c>" (local time),
+    /// with "-2", "-3", ... added when a name is taken; sidecars keep their suffix so the moved set opens together.
+    /// Returns the new path of the main file (or of the first sidecar when the main file is missing).
+    /// Never deletes and never overwrites; throws when a move fails.
+    /// </summary>
+    public static string MoveAside(string path, DateTime now)
+    {
+        string stem = path + ".corrupt-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = stem;
+        for (int n = 2; Taken(target); n++) target = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+
+        string? first = null;
+        foreach (string suffix in (string[])["", .. SidecarSuffixes])
+        {
+            if (!File.Exists(path + suffix)) continue;
+            File.Move(path + suffix, target + suffix, overwrite: false);
+            first ??= target + suffix;
+        }
+        return first ?? target;
+
+        static bool Taken(string name) =>
+            Path.Exists(name) || SidecarSuffixes.Any(s => Path.Exists(name + s));
+    }
+
+    public static bool HasSidecars(string path) => SidecarSuffixes.Any(s => File.Exists(path + s));
+
+    /// <summary>Whether a file can be created in the directory (creates and removes a probe file).</summary>
+    public static bool IsDirectoryWritable(string dir)
+    {
+        string probe = Path.Combine(dir, ".furlong-write-test-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Whether the existing file can be opened for writing.</summary>
+    public static bool IsFileWritable(string path)
+    {
+        try
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}
