@@ -32,7 +32,8 @@ public static class AppRunner
 
         GameState.ResetAll();
         var log = new GameLog();
-        var store = OpenStore(o, log);
+        using var opened = OpenStore(o, log);
+        var store = opened.Store;
         var engine = new EngineCore(store, o.Seed, log);
 
         GameContext ctx;
@@ -64,7 +65,6 @@ public static class AppRunner
         int code = o.Headless ? RunHeadless(engine, o, first) : RunWindowed(engine, o, first);
         if (o.Dump is not null) AtomicFile.Write(o.Dump, StateDump.ToJson(engine));
         store.Flush();
-        (store as IDisposable)?.Dispose();
         return code;
     }
 
@@ -98,10 +98,11 @@ public static class AppRunner
         return ExitOk;
     }
 
-    private static IKeyValueStore OpenStore(AppOptions o, GameLog log)
+    private static StoreOpenResult OpenStore(AppOptions o, GameLog log)
     {
-        _ = DataDirectory.Resolve(o.DataDir);
-        return new MemoryStore();
+        var dir = DataDirectory.Resolve(o.DataDir);
+        var result = SqliteStore.Open(dir, log.Warn);
+        return result;
     }
 
     private static string? CheckOutputs(AppOptions o)
