@@ -62,6 +62,14 @@ public static class AppRunner
             return ExitUsage;
         }
 
+        if (o.Monkey is int monkeyEvents)
+        {
+            engine.Scenes.LoadNow(first);
+            var result = Monkey.MonkeyRunner.Run(engine, monkeyEvents, o.Seed ?? 1);
+            Console.WriteLine(Monkey.MonkeyRunner.ToJson(result));
+            return result.Valid ? ExitOk : ExitFailure;
+        }
+
         int code = o.Headless ? RunHeadless(engine, o, first) : RunWindowed(engine, o, first);
         if (o.Dump is not null) AtomicFile.Write(o.Dump, StateDump.ToJson(engine));
         store.Flush();

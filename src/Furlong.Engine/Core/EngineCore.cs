@@ -55,6 +55,8 @@ public sealed class EngineCore
     }
 
     public void Quit() => QuitRequested = true;
+    /// <summary>Takes back a quit (the robustness harness keeps playing after the game's own quit button).</summary>
+    public void ClearQuit() => QuitRequested = false;
 
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void RunFrame(float unscaledDelta)

@@ -25,7 +25,11 @@ public sealed class GameLog
 
     public void Info(string line) { Keep(line); if (EchoDiagnostics) _err.WriteLine(line); }
     public void Warn(string line) { Keep(line); _err.WriteLine("furlong: " + line); }
-    public void Error(string line) { Keep(line); _err.WriteLine("furlong: error: " + line); }
+    public void Error(string line) { ErrorCount++; Keep(line); if (EchoErrors) _err.WriteLine("furlong: error: " + line); }
+
+    /// <summary>Errors logged so far (component faults caught by the engine among them).</summary>
+    public long ErrorCount { get; private set; }
+    public bool EchoErrors { get; set; } = true;
 
     public int Count(string line) => _counts.TryGetValue(line, out var n) ? n : 0;
 
