@@ -12,6 +12,10 @@ public sealed class WindowOptions
     public bool Uncapped;
     /// <summary>Called after each frame is drawn, with the frame's drawing time in milliseconds.</summary>
     public Action<double>? FrameDrawn;
+    /// <summary>Frames of a bare window (one rectangle, one text) drawn before the game starts, for benchmarks.</summary>
+    public int BaselineFrames;
+    /// <summary>Filled with the bare frames' times in milliseconds.</summary>
+    public List<double> BaselineFrameMs { get; } = new();
     /// <summary>Called once the first frame is on screen.</summary>
     public Action? FirstFramePresented;
 }

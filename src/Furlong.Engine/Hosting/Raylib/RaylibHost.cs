@@ -53,6 +53,8 @@ public sealed unsafe class RaylibHost : IDisposable
         _engine.OpenUrl = OpenUrl;
         _renderer = new RaylibRenderer(_engine.Log);
 
+        if (_options.BaselineFrames > 0) DrawBaseline(_options.BaselineFrames);
+
         long frames = 0;
         var sw = new Stopwatch();
         bool first = true;
@@ -72,6 +74,25 @@ public sealed unsafe class RaylibHost : IDisposable
             if (first) { _options.FirstFramePresented?.Invoke(); first = false; }
             if (_options.MaxFrames is long max && ++frames >= max) break;
         }
+    }
+
+    /// <summary>The cheapest frame a window can show: one rectangle and one line of text, uncapped.</summary>
+    private void DrawBaseline(int count)
+    {
+        RL.SetTargetFPS(0);
+        var sw = new Stopwatch();
+        for (int i = 0; i < count && !RL.WindowShouldClose(); i++)
+        {
+            sw.Restart();
+            RL.BeginDrawing();
+            RL.ClearBackground(Color.DarkGreen);
+            RL.DrawRectangle(100, 100 + i % 100, 200, 80, Color.Gold);
+            RL.DrawText("Furlong", 120, 300, 32, Color.White);
+            RL.EndDrawing();
+            sw.Stop();
+            _options.BaselineFrameMs.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        _appliedFps = -1;
     }
 
     private void ApplyFrameRate()

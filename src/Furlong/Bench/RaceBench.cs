@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Furlong.Engine.Core;
+using Furlong.Engine.Hosting;
+using Furlong.Game;
+using Furlong.Game.Betting;
+using Furlong.Game.Field;
+using Furlong.Game.Scenes;
+
+namespace Furlong.Bench;
+
+/// <summary>
+/// Whole headless races: a runners scene draws and prices the field, a bet is placed on the first
+/// runner, and the race scene runs until every runner has crossed the line. Warm-up races let the
+/// JIT settle; the figures are medians over the measured races, against a bare physics loop of the
+/// same size run in the same process.
+/// </summary>
+public static class RaceBench
+{
+    public const int WarmUpRaces = 15;
+
+    public static int Run(GameContext ctx, int races)
+    {
+        var engine = ctx.Engine;
+        engine.Log.EchoErrors = true;
+        var ms = new List<double>();
+        var steps = new List<double>();
+        var perFrame = new List<double>();
+        var perStep = new List<double>();
+        var fields = new List<double>();
+        int total = WarmUpRaces + races;
+        for (int r = 0; r < total; r++)
+        {
+            var track = ctx.Tracks.Tracks[r % ctx.Tracks.Tracks.Count];
+            if (r % 5 == 0) RaceMgr.STA_CurrentHorseList?.Clear();
+            engine.Scenes.LoadNow(SceneNames.Runners(track.Id, r % 5 + 1));
+            HeadlessHost.RunSeconds(engine, 0.3);
+            PlyrBetManager.STA_HorseSelecNumb = 0;
+            PlyrBetManager.currenBalance -= PlyrBetManager.BetAmnt;
+            engine.Scenes.LoadNow(SceneNames.Race);
+            int endedBefore = ctx.RacesEnded;
+            long stepsBefore = engine.Clock.StepCount, framesBefore = engine.Clock.FrameCount;
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var sw = Stopwatch.StartNew();
+            HeadlessHost.Run(engine, 2_000_000, () => ctx.RacesEnded > endedBefore);
+            sw.Stop();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            if (ctx.RacesEnded == endedBefore) { Console.Error.WriteLine("furlong: a race never ended"); return 1; }
+            if (r < WarmUpRaces) continue;
+            long st = engine.Clock.StepCount - stepsBefore, fr = engine.Clock.FrameCount - framesBefore;
+            ms.Add(sw.Elapsed.TotalMilliseconds);
+            steps.Add(st);
+            perFrame.Add((double)bytes / Math.Max(1, fr));
+            perStep.Add((double)bytes / Math.Max(1, st));
+            fields.Add(RaceMgr.fieldSize);
+        }
+        int medianSteps = (int)Stats.Median(steps);
+        int runners = (int)Math.Round(Stats.Median(fields));
+        for (int i = 0; i < 5; i++) BareAetherRace.Run(runners, medianSteps); // warm the baseline too
+        var bare = Enumerable.Range(0, 7).Select(_ => BareAetherRace.Run(runners, medianSteps)).ToList();
+        double bareMs = Stats.Median(bare.Select(b => b.ms).ToList());
+        double bareAlloc = Stats.Median(bare.Select(b => b.allocPerStep).ToList());
+        double raceMs = Stats.Median(ms);
+        Console.WriteLine(JsonSerializer.Serialize(new
+        {
+            bench = "race",
+            races,
+            physics_steps_per_race = medianSteps,
+            ms_per_race_median = Stats.R(raceMs),
+            realtime_factor = Stats.R(medianSteps * 0.02 * 1000 / Math.Max(1e-6, raceMs), 1),
+            alloc_bytes_per_frame = Stats.R(Stats.Median(perFrame), 1),
+            alloc_bytes_per_step = Stats.R(Stats.Median(perStep), 1),
+            bare_physics_ms = Stats.R(bareMs),
+            bare_physics_alloc_bytes_per_step = Stats.R(bareAlloc, 1),
+            ratio_to_bare = Stats.R(raceMs / Math.Max(1e-6, bareMs), 2),
+        }));
+        return 0;
+    }
+}
