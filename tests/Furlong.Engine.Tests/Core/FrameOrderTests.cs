@@ -104,6 +104,7 @@ public sealed class FrameOrderTests
     [InlineData(30, 30, 50)]
     [InlineData(7, 7, 50)]
     [InlineData(50, 100, 100)]
+    [InlineData(67, 67, 50)] // 67 frames of 1/67 s sum to a hair under 1 s
     public void Physics_steps_follow_scaled_time_in_fixed_steps(int fps, int frames, long expectedSteps)
     {
         var game = new Fixtures.TestGame(_ => { }, fps);

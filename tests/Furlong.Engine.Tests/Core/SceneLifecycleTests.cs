@@ -85,7 +85,8 @@ public sealed class SceneLifecycleTests
     [Theory]
     [InlineData(300, 150)]
     [InlineData(60, 30)]
-    [InlineData(7, 4)] // 0.571 s
+    [InlineData(50, 25)] // the summed clock ends a hair short of 0.5 here
+    [InlineData(7, 4)]   // 0.571 s
     public void Delayed_destroy_removes_the_object_on_the_first_frame_at_or_after_its_time(int fps, long expectedFrame)
     {
         GameObject doomed = null!;

@@ -119,6 +119,18 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_collider_added_to_an_object_already_in_the_scene_takes_part()
+    {
+        var x = Build(gateIsTrigger: true);
+        var post = x.Game.Scene.Create("Post", new Vector3(1f, 0f, 0f));
+        var hook = post.AddComponent(new Hook());
+        var box = post.AddComponent(new BoxCollider2D { IsTrigger = true });
+        x.Game.Run(50);
+        Assert.Same(x.RunnerBox, Assert.Single(hook.Triggers));
+        Assert.Contains(box, x.RunnerHook.Triggers);
+    }
+
+    [Fact]
     public void An_inactive_object_meets_nothing()
     {
         var x = Build(gateIsTrigger: false, setUp: c => c.Gate.SetActive(false));
