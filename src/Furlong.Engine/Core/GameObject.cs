@@ -128,6 +128,8 @@ public sealed class GameObject
         component.GameObject = this;
         _components.Add(component);
         Scene?.OnComponentAdded(component);
+        // A body or collider added to an object already in a scene joins that scene's physics at once.
+        if (Scene is not null && component is Physics.RigidBody2D or Physics.Collider2D) Scene.Engine.Physics.AttachTree(this);
         return component;
     }
 

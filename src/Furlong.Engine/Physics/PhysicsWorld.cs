@@ -47,6 +47,10 @@ public sealed class PhysicsWorld
     /// <summary>A fresh, empty world for a new scene.</summary>
     internal void Reset()
     {
+        // Only objects kept across the load are still listed: they point into the old world, so let go
+        // of it (keeping their speed) and the new scene makes their bodies again when it adopts them.
+        foreach (var rb in _bodies) { var v = rb.Velocity; rb.Body = null; rb.Velocity = v; }
+        foreach (var col in _colliders) { col.Fixture = null; col.OwnBody = null; col.AttachedBody = null; }
         _world = NewWorld();
         _bodies.Clear();
         _colliders.Clear();

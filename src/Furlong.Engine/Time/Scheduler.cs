@@ -90,6 +90,8 @@ public sealed class Scheduler
     /// <summary>Runs every call due by now. Called once per frame, after Update.</summary>
     public void RunDue(bool catchErrors, Action<string> logError)
     {
+        // Paused: nothing falls due, not even a call asked for with no delay.
+        if (_clock.TimeScale <= 0f) return;
         double now = _clock.Time + TimeEpsilon.Value;
         long frame = _clock.FrameCount;
         // Entries are taken from the front in order; new entries scheduled by a call are inserted in

@@ -85,6 +85,8 @@ public sealed class TweenManager
     /// <summary>Advances all tweens by the frame's scaled time.</summary>
     internal void Update()
     {
+        // Paused: nothing begins (a beginning tween would replace others) and nothing moves.
+        if (_clock.TimeScale <= 0f) return;
         float dt = _clock.DeltaTime;
         long frame = _clock.FrameCount;
         int count = _tweens.Count; // tweens added while updating wait for the next frame anyway
@@ -170,10 +172,11 @@ public sealed class TweenManager
             case TweenProperty.Position:
             {
                 var v = Vector3.Lerp(t.From, t.To, e);
-                if (t.Kind == TweenKind.To) o.Position = v; else o.LocalPosition = v;
+                // A to-tween writes only its own axes, so MoveToX leaves y and z to whoever else moves them.
+                if (t.Kind == TweenKind.To) o.Position = Merge(o.Position, v, t.Axes); else o.LocalPosition = v;
                 break;
             }
-            case TweenProperty.Scale: o.Scale = Vector3.Lerp(t.From, t.To, e); break;
+            case TweenProperty.Scale: o.Scale = Merge(o.Scale, Vector3.Lerp(t.From, t.To, e), t.Axes); break;
             case TweenProperty.RotationY: o.RotationY = t.From.X + (t.To.X - t.From.X) * e; if (t.Done) o.RotationY = 0; break;
             case TweenProperty.Rotation: o.Rotation = t.From.X + (t.To.X - t.From.X) * e; break;
             case TweenProperty.Alpha: o.Alpha = t.From.X + (t.To.X - t.From.X) * e; break;
