@@ -7,7 +7,8 @@ namespace Furlong.Engine.Tweens;
 /// <summary>
 /// Runs every tween on scaled time, after the frame's delayed calls. A tween made during a frame is
 /// first advanced on the next frame (so a zero-length tween lands on the next frame). When a tween
-/// begins it replaces any running tween of the same object, property and kind.
+/// begins it replaces any running tween of the same object, property and kind that drives an axis it drives
+/// (so a move along x and a move along y can run together).
 /// </summary>
 public sealed class TweenManager
 {
@@ -111,7 +112,7 @@ public sealed class TweenManager
     {
         t.Begun = true;
         foreach (var other in _tweens)
-            if (other != t && other.Begun && !other.Done && other.Target == t.Target && other.Property == t.Property && other.Kind == t.Kind)
+            if (other != t && other.Begun && !other.Done && other.Target == t.Target && other.Property == t.Property && other.Kind == t.Kind && (other.Axes & t.Axes) != 0)
                 other.Done = true;
         var o = t.Target;
         switch (t.Property)

@@ -100,8 +100,9 @@ internal sealed class PointerRouter
             }
         }
         // A pressed-but-inert button still swallows the press, like a cover.
-        return best is Button { Interactable: false } ? new InertTarget() : best;
+        return best is Button { Interactable: false } ? Inert : best;
     }
 
     private sealed class InertTarget : Component { }
+    private static readonly InertTarget Inert = new();
 }
