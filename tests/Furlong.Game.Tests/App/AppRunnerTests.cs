@@ -1,0 +1,73 @@
+using System.Text.Json;
+using Furlong.Cli;
+using Furlong.Engine.Hosting.Raylib;
+
+namespace Furlong.Game.Tests.App;
+
+public class AppRunnerTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("furlong-app-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void HeadlessRunWritesADumpOfTheSceneAndSharedState()
+    {
+        var dump = Path.Combine(_dir, "out", "d.json");
+        int code = AppRunner.Run(new AppOptions { Headless = true, Frames = 30, Dump = dump, DataDir = Path.Combine(_dir, "data"), Seed = 4 });
+
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal("Splash", doc.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(30, doc.RootElement.GetProperty("frame").GetInt64());
+        Assert.True(doc.RootElement.GetProperty("shared").TryGetProperty("currenBalance", out _));
+        Assert.True(File.Exists(Path.Combine(_dir, "data", "furlong.db")));
+    }
+
+    [Theory]
+    [InlineData("NoSuchScene")]
+    [InlineData("race")] // scene names are case-sensitive
+    public void AnUnknownSceneIsAUsageError(string scene)
+    {
+        int code = AppRunner.Run(new AppOptions { Headless = true, Frames = 1, Scene = scene, DataDir = _dir });
+        Assert.Equal(AppRunner.ExitUsage, code);
+    }
+
+    [Fact]
+    public void AnUnwritableDumpPathIsRefusedBeforeTheGameRuns()
+    {
+        var file = Path.Combine(_dir, "plain-file");
+        File.WriteAllText(file, "x");
+        int code = AppRunner.Run(new AppOptions { Headless = true, Frames = 1, Dump = Path.Combine(file, "d.json"), DataDir = _dir });
+        Assert.Equal(AppRunner.ExitUsage, code);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheWindowHostExplainsTheWayOut()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            var problem = RaylibHost.DisplayProblem();
+            Assert.NotNull(problem);
+            Assert.Contains("--headless", problem);
+            Assert.Contains("xvfb-run", problem);
+            Assert.Equal(AppRunner.ExitUsage, AppRunner.Run(new AppOptions { Frames = 1, DataDir = _dir }));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+
+    [Fact]
+    public void MonkeyInputLeavesTheGameSound()
+    {
+        int code = AppRunner.Run(new AppOptions { Monkey = 400, Seed = 9, DataDir = _dir });
+        Assert.Equal(0, code);
+    }
+}
