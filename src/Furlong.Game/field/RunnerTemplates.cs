@@ -20,26 +20,26 @@ public sealed class RunnerTemplates
         FrontRunners = book.FrontRunners.Select((r, i) => Build(r, 25 + i)).ToList();
     }
 
-    private static GameObject Build(RunnerSpec spec, int index)
+    private static GameObject Build(RunnerSpec runner, int index)
     {
-        var o = new GameObject(spec.Name) { Tag = "Horse" };
+        var o = new GameObject(runner.Name) { Tag = "Horse" };
         o.AddComponent(new HorseNew
         {
-            Name = spec.Name,
-            FrontRunner = spec.FrontRunner,
-            BackMarker = spec.BackMarker,
-            INT_form0 = spec.Form[0],
-            INT_form1 = spec.Form[1],
-            INT_form2 = spec.Form[2],
-            INT_form3 = spec.Form[3],
+            Name = runner.Name,
+            FrontRunner = runner.FrontRunner,
+            BackMarker = runner.BackMarker,
+            INT_form0 = runner.Form[0],
+            INT_form1 = runner.Form[1],
+            INT_form2 = runner.Form[2],
+            INT_form3 = runner.Form[3],
         });
         o.AddComponent(new PotentialCalc
         {
-            idealGoing = spec.IdealGoing,
-            idealDistance = spec.IdealDistance,
-            genAbility = spec.GenAbility,
+            idealGoing = runner.IdealGoing,
+            idealDistance = runner.IdealDistance,
+            genAbility = runner.GenAbility,
         });
-        o.AddComponent(new RunnerLook { Silks = spec.Silks, Coat = index % 4 });
+        o.AddComponent(new RunnerLook { Silks = runner.Silks, Coat = index % 4 });
         RunnerRig.Attach(o);
         return Templates.MakeTemplate(o);
     }
