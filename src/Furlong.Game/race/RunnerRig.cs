@@ -1,12 +1,52 @@
+using System.Numerics;
 using Furlong.Engine.Core;
+using Furlong.Engine.Physics;
 
 namespace Furlong.Game.Race;
 
-/// <summary>Gives a runner template its body, colliders, sensor boxes and picture for the race.</summary>
+/// <summary>
+/// Gives a runner template its body, its four sensor boxes and its picture for the race. Sizes are
+/// chosen so that runners standing 0.8 apart in the stalls keep their boxes clear of each other.
+/// </summary>
 public static class RunnerRig
 {
+    public static readonly Vector2 BodySize = new(0.3f, 0.8f);
+    public static readonly Vector2 EndBoxSize = new(0.24f, 0.2f);
+    public static readonly Vector2 SideBoxSize = new(0.15f, 0.6f);
+    public const float EndBoxY = 0.5f;
+    public const float SideBoxX = 0.24f;
+
     public static void Attach(GameObject runner)
     {
-        // Filled in with the race: body, sensors and the galloping picture.
+        runner.AddComponent(new RigidBody2D { Kind = BodyKind.Dynamic, InitialMass = 1f, FixedRotation = true, LinearDamping = 0f });
+        runner.AddComponent(new BoxCollider2D
+        {
+            Size = BodySize,
+            Friction = 0f,
+            Category = ContactLayers.RunnerBody,
+            CollidesWith = ContactLayers.BodyMeets,
+        });
+        Box(runner, "HorseColl_Front", new Vector2(0, EndBoxY), EndBoxSize, up: true);
+        Box(runner, "HorseColl_Back", new Vector2(0, -EndBoxY), EndBoxSize);
+        Box(runner, "HorseColl_Lft", new Vector2(-SideBoxX, 0), SideBoxSize, lft: true);
+        Box(runner, "HorseColl_Rgt", new Vector2(SideBoxX, 0), SideBoxSize, rgt: true);
+        RunnerLookBuilder.Build(runner);
+    }
+
+    private static void Box(GameObject runner, string tag, Vector2 at, Vector2 size, bool up = false, bool lft = false, bool rgt = false)
+    {
+        var o = new GameObject(tag) { Tag = tag };
+        o.SetParent(runner, keepWorldPosition: false);
+        o.LocalPosition = new Vector3(at, 0f);
+        // Switched off until the box's own "EnableColli": a runner senses nothing in its first second.
+        o.AddComponent(new BoxCollider2D
+        {
+            Size = size,
+            IsTrigger = true,
+            Enabled = false,
+            Category = ContactLayers.SensorBox,
+            CollidesWith = ContactLayers.BoxMeets,
+        });
+        o.AddComponent(new HorseCollider { upColl = up, lftColl = lft, rgtColl = rgt });
     }
 }

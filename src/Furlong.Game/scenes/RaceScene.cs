@@ -1,17 +1,54 @@
 using System.Numerics;
 using Furlong.Engine.Core;
+using Furlong.Engine.Physics;
 using Furlong.Engine.Ui;
+using Furlong.Game.Field;
+using Furlong.Game.Presentation;
+using Furlong.Game.Race;
 
 namespace Furlong.Game.Scenes;
 
+/// <summary>
+/// The race: a straight seen from above with rails, stalls and gate, seven checkpoints and the line,
+/// furlong posts and crowds, and the camera that follows the leader home.
+/// </summary>
 public static class RaceScene
 {
+    public const int FrameRate = 300;
+    public const float CameraStartY = 1f;
+    public const float CrowdXOffset = 1f;
+
     public static void Register(EngineCore engine, GameContext ctx) => engine.Scenes.Register(SceneNames.Race, s => Build(s, ctx));
 
     private static void Build(Scene s, GameContext ctx)
     {
-        UiKit.Camera(s, Palette.Turf);
-        UiKit.Text(s, "Placeholder", "Race", Vector2.Zero, UiKit.TitleText, Palette.White, bold: true);
+        s.TargetFrameRate = FrameRate;
+        s.Engine.Clock.TargetFrameRate = FrameRate;
+        // A race opened on its own (tests, the app started here) has no field yet: draw one.
+        if (RaceMgr.STA_MainFieldSorted_Lst is null) DemoField.Draw(ctx);
+
+        var t = new RaceTrackLayout(RaceMgr.STA_TodaysDistance);
+        var cam = UiKit.Camera(s, Palette.Turf, new Vector2(0, CameraStartY));
+        cam.GameObject.AddComponent(new CamFolw { offset = Vector3.Zero });
+
+        RaceTrackDressing.Grass(s, t);
+        RaceTrackBuilder.Rails(s, t);
+        RaceTrackBuilder.Lanes(s);
+        RaceTrackBuilder.Stalls(s);
+        RaceTrackBuilder.Gate(s);
+        RaceTrackBuilder.Checkpoints(s, t);
+        var finish = RaceTrackBuilder.FinishLine(s, t);
+        RaceTrackBuilder.FurlongPosts(s, t);
+        RaceTrackBuilder.Crowds(s, t, CrowdXOffset);
+
+        var mgrObj = RaceTrackDressing.World(s, "RaceMgr", Vector3.Zero, "RaceMgr");
+        var mgr = mgrObj.AddComponent(new RaceMgr());
+        TrackModeStandIn.UseTrackMode(mgr);
+        mgrObj.AddComponent(new TrackModeStandIn());
+
+        var watch = RaceTrackDressing.World(s, "RaceEndWatch", Vector3.Zero);
+        watch.AddComponent(new RaceEndWatch { Ctx = ctx, FinishLine = finish });
+
         RaceSceneResults.Build(s, ctx);
     }
 }

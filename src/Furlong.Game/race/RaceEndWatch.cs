@@ -1,0 +1,33 @@
+using Furlong.Engine.Core;
+
+namespace Furlong.Game.Race;
+
+/// <summary>
+/// Tells the run once every runner of the race has crossed the finish line (the app counts races
+/// and may quit on it). It looks only after the field is on the track, and tells it once.
+/// </summary>
+public sealed class RaceEndWatch : Component
+{
+    public GameContext? Ctx;
+    public GameObject? FinishLine;
+
+    private readonly List<GameObject> runners = new();
+    private bool told;
+    private double startedAt;
+
+    public bool AllHome => told;
+
+    public override void Start() => startedAt = Time.Time;
+
+    public override void Update()
+    {
+        if (told || FinishLine is null || Time.Time < startedAt + 1.0) return;
+        Scene.FindAllWithTag("Horse", runners);
+        if (runners.Count == 0) return;
+        float line = FinishLine.Position.Y;
+        for (int i = 0; i < runners.Count; i++)
+            if (runners[i].Position.Y <= line) return;
+        told = true;
+        Ctx?.NotifyRaceEnded();
+    }
+}
