@@ -355,7 +355,15 @@ public partial class FinishLine : Component
         return label;
     }
 
-    private GameObject? Spawn(GameObject? template, Vector3 at) => template is null ? null : Instantiate(template, at);
+    private GameObject? Spawn(GameObject? template, Vector3 at) => template is null ? null : SpawnCopy(this, template, at);
+
+    /// <summary>A copy of a template that keeps to the screen when the template does.</summary>
+    internal static GameObject SpawnCopy(Component by, GameObject template, Vector3 at)
+    {
+        var copy = by.Instantiate(template, at);
+        copy.ScreenSpace = template.ScreenSpace;
+        return copy;
+    }
 
     private void Safely(Action call)
     {

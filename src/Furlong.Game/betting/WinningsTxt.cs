@@ -32,6 +32,6 @@ public sealed class WinningsTxt : Component
     {
         if (!targ_Txt.Exists() || EXPLO_Winnings is null) return;
         var t = targ_Txt!.Position;
-        Instantiate(EXPLO_Winnings, new Vector3(t.X, t.Y, 80f));
+        FinishLine.SpawnCopy(this, EXPLO_Winnings, new Vector3(t.X, t.Y, 80f));
     }
 }
