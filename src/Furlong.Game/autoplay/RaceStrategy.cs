@@ -8,7 +8,11 @@ public sealed class RaceStrategy : IAutoStrategy
 {
     public const string ContinueButton = "Btn_Cont";
 
-    public bool Handles(string sceneName) => sceneName == SceneNames.Race;
+    private readonly string raceScene;
+
+    public RaceStrategy(string raceScene = SceneNames.Race) => this.raceScene = raceScene;
+
+    public bool Handles(string sceneName) => sceneName == raceScene;
 
     public GameObject? Next(Scene scene, AutoPlayer player)
     {
