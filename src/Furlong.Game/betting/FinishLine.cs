@@ -1,7 +1,373 @@
+using System.Numerics;
+using Furlong.Engine.Audio;
 using Furlong.Engine.Core;
+using Furlong.Engine.Physics;
+using Furlong.Engine.Tweens;
+using Furlong.Engine.Ui;
+using Furlong.Game.Field;
+using Furlong.Game.Frontend;
+using Furlong.Game.Meeting;
+using Furlong.Game.Presentation;
+using Furlong.Game.Race;
+using Furlong.Game.Reports;
+using Furlong.Game.Scenes;
+using Furlong.Game.Services;
+using Furlong.Game.State;
 
 namespace Furlong.Game.Betting;
 
+/// <summary>
+/// The finish-line trigger: records the order as runners cross, saves every finisher's form, hands
+/// the first three to the race card, settles the player's bet and runs the end of the race (labels,
+/// results panel, slip, stamp, continue button, advert).
+/// </summary>
 public partial class FinishLine : Component
 {
+    private int finishCntr;
+    public GameObject? Txt_Finish1, Txt_Finish2, Txt_Finish3;
+    public GameObject? thsFinishTxt1, thsFinishTxt2, thsFinishTxt3;
+    public GameObject? FinishDplayObj, feldOrderObj, feldOrderCvrObj;
+    public bool fdeFinishDplay;
+    public bool fdeBettingSlip;
+    public TextRenderer? Txt_UIBal;
+    public GameObject? EXPLO_Win, EXPLO_BettingSlip_Win, EXPLO_BettingSlip_Place;
+    public GameObject? SFX_PlacedHorses, SFX_Whoosh;
+    public GameObject? BettingSlipObj;
+    public GameObject? Txt_Win, Txt_Place, Txt_Lose;
+    public TextRenderer? Txt_Returns;
+    public GameObject? SFX_Thud, SFX_Win, SFX_Place, SFX_Lose;
+    public GameObject? thsWinningsTxt;
+    public GameObject? Txt_BigWinnings, Txt_MediumWinnings, Txt_SmallWinnings;
+    public GameObject? Btn_Cont;
+    public bool cnPlyAd;
+
+    /// <summary>The advertising client and the game's identifier with it.</summary>
+    public IAdverts Adverts = NoAdverts.Instance;
+    public string AdGameId = "0000000";
+    /// <summary>The scene the continue button leads to (the meeting card).</summary>
+    public string nxtScene = SceneNames.TrackSelect;
+    /// <summary>The track this race is run at, for the race report.</summary>
+    public string trackName = "";
+    /// <summary>Told when a race's result is complete (the app counts races with it).</summary>
+    public GameContext? Ctx;
+
+    public const string RunnerTag = "Horse";
+    public const string ReturnsPrefix = "Returns : ";
+
+    // A runner touches the line with more than one collider; each is recorded once per race.
+    private readonly HashSet<string> finishers = new(StringComparer.Ordinal);
+    private readonly List<string> finishOrder = new();
+    private readonly List<GameObject> runnersScratch = new();
+    private bool betSettled;
+    private bool creditDue, credited;
+    private int creditAmnt;
+    private bool allHome, reportFiled, contPressed;
+    private string betRunner = "";
+    private bool betWasWin;
+    private float betStake;
+
+    public int FinishCntr => finishCntr;
+    public IReadOnlyList<string> FinishOrder => finishOrder;
+    /// <summary>Whether this race's return has reached the balance.</summary>
+    public bool WinningsCredited => credited;
+
+    public override void Start()
+    {
+        finishCntr = 0;
+        Txt_Win?.SetActive(false);
+        Txt_Place?.SetActive(false);
+        Txt_Lose?.SetActive(false);
+        Btn_Cont?.SetActive(false);
+        if (Txt_Returns is not null) Txt_Returns.Text = ReturnsPrefix;
+        plyrFinishPosit = 0;
+        winningAmnt = 0f;
+        Engine.Store.SetInt(StoreKeys.FirstPlay, 1);
+        if (cnPlyAd) Safely(() => Adverts.Initialise(AdGameId));
+
+        // The bet as it was placed, for the report (a Place bet on the winner is later recorded as a Win).
+        betRunner = PlayerRunnerName() ?? "";
+        betWasWin = PlyrBetManager.STA_isWinBet;
+        betStake = PlyrBetManager.BetAmnt;
+    }
+
+    public override void OnTriggerEnter(Collider2D other)
+    {
+        var obj = other.GameObject;
+        if (obj is null || obj.Tag != RunnerTag) return;
+        var r = obj.GetComponent<HorseNew>();
+        if (r is null || !finishers.Add(r.Name)) return;
+        finishOrder.Add(r.Name);
+        RecordFinisher(obj, r);
+        CheckAllHome();
+    }
+
+    private void RecordFinisher(GameObject obj, HorseNew r)
+    {
+        bool isPlayers = r.Name == PlayerRunnerName();
+        switch (finishCntr)
+        {
+            case 0:
+                SaveRecords(r, true, 1);
+                thsFinishTxt1 = SpawnLabel(Txt_Finish1, obj, r);
+                fdeFinishDplay = true;
+                finishCntr = 1;
+                CrowdComSFX.FdeCommAudio = true;
+                CrowdComSFX.tnDwnCrwdVol = true;
+                Gallop_SFX.tnDwnVol = true;
+                Spawn(EXPLO_Win, new Vector3(0f, Position.Y, 0f));
+                Invoke("PlySfx", 1f);
+                RaceCardManager.RaceCntr++;
+                RaceCardManager.LastRace_Name1 = r.Name;
+                RaceCardManager.LastRace_Odds1 = r.oddsTxt;
+                if (isPlayers) Settle(r, 1);
+                break;
+            case 1:
+                SaveRecords(r, true, 2);
+                thsFinishTxt2 = SpawnLabel(Txt_Finish2, obj, r);
+                finishCntr = 2;
+                RaceCardManager.LastRace_Name2 = r.Name;
+                RaceCardManager.LastRace_Odds2 = r.oddsTxt;
+                if (isPlayers) Settle(r, 2);
+                break;
+            case 2:
+                SaveRecords(r, true, 3);
+                thsFinishTxt3 = SpawnLabel(Txt_Finish3, obj, r);
+                finishCntr = 3;
+                RaceCardManager.LastRace_Name3 = r.Name;
+                RaceCardManager.LastRace_Odds3 = r.oddsTxt;
+                Invoke("EnabBettingSlip", 1.5f);
+                if (isPlayers) Settle(r, 3);
+                break;
+            default:
+                // Once the player's bet has paid, the unplaced runners keep their figures.
+                bool update = plyrFinishPosit == 0;
+                SaveRecords(r, update, 0);
+                if (update && Txt_Returns is not null) Txt_Returns.Text = ReturnsPrefix + "$0";
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A finisher's records: its figures first, then "HasRaced", then a flush, so a sudden exit never
+    /// leaves a runner marked as raced without the figures it would then be read back with.
+    /// </summary>
+    private void SaveRecords(HorseNew r, bool shiftForm, int figure)
+    {
+        var store = Engine.Store;
+        r.STR_HorseHasRaced = StoreKeys.RunnerHasRaced(r.Name);
+        bool hasRecord = store.GetInt(r.STR_HorseHasRaced) == 1;
+        if (shiftForm)
+        {
+            r.INT_form0 = r.INT_form1;
+            r.INT_form1 = r.INT_form2;
+            r.INT_form2 = r.INT_form3;
+            r.INT_form3 = figure;
+        }
+        // A runner whose figures were never saved keeps the ones it ran with, even when not shifted.
+        if (shiftForm || !hasRecord)
+        {
+            store.SetInt(StoreKeys.RunnerForm(r.Name, 0), r.INT_form0);
+            store.SetInt(StoreKeys.RunnerForm(r.Name, 1), r.INT_form1);
+            store.SetInt(StoreKeys.RunnerForm(r.Name, 2), r.INT_form2);
+            store.SetInt(StoreKeys.RunnerForm(r.Name, 3), r.INT_form3);
+        }
+        store.SetInt(r.STR_HorseHasRaced, 1);
+        store.Flush();
+    }
+
+    private void Settle(HorseNew r, int place)
+    {
+        if (betSettled) return;
+        betSettled = true;
+        var o = BetSettlement.Settle(PlyrBetManager.STA_isWinBet, place, PlyrBetManager.BetAmnt, r.oddsFloat);
+        winningAmnt = o.WinningAmnt;
+        plyrFinishPosit = o.PlyrFinishPosit;
+        PlyrBetManager.STA_isWinBet = o.IsWinBetAfter;
+        if (!o.Pays)
+        {
+            if (Txt_Returns is not null) Txt_Returns.Text = ReturnsPrefix + "$0";
+            return;
+        }
+        creditAmnt = BetSettlement.Rounded(winningAmnt);
+        creditDue = true;
+        if (Txt_Returns is not null) Txt_Returns.Text = ReturnsPrefix + "$" + creditAmnt;
+        Invoke("WinningTxt", 5f);
+    }
+
+    private void WinningTxt()
+    {
+        int n = creditAmnt;
+        var template = n <= 200 ? Txt_SmallWinnings : n < 1000 ? Txt_MediumWinnings : Txt_BigWinnings;
+        var at = Txt_Returns is not null ? Txt_Returns.GameObject.Position : Vector3.Zero;
+        thsWinningsTxt = Spawn(template, new Vector3(at.X, at.Y, 0f));
+        var text = thsWinningsTxt?.GetComponentInChildren<TextRenderer>();
+        if (text is not null) text.Text = "$" + n;
+        Invoke("AddWinningToBal", 1.5f);
+    }
+
+    private void AddWinningToBal()
+    {
+        CreditWinnings();
+        TryFileReport();
+    }
+
+    /// <summary>Pays the return into the balance, once.</summary>
+    private void CreditWinnings()
+    {
+        if (!creditDue || credited) return;
+        credited = true;
+        PlyrBetManager.currenBalance += (float)creditAmnt;
+        if (Txt_UIBal is not null) Txt_UIBal.Text = MoneyText.Balance(PlyrBetManager.currenBalance);
+    }
+
+    private void PlySfx() => Sfx.Play(Scene, SFX_PlacedHorses);
+
+    private void EnabBettingSlip()
+    {
+        StageMusic.tnUpVol = true;
+        fdeBettingSlip = true;
+        switch (plyrFinishPosit)
+        {
+            case 1: Invoke("EnWinTxt", 1f); break;
+            case 2: Invoke("EnPlceTxt", 1f); break;
+            default: Invoke("EnLseTxt", 1f); break;
+        }
+        Invoke("ShwContBtn", 4f);
+        var store = Engine.Store;
+        store.SetInt(StoreKeys.PlyrPlaid, store.GetInt(StoreKeys.PlyrPlaid) + 1);
+    }
+
+    public override void Update()
+    {
+        if (fdeFinishDplay && (!FinishDplayObj.Exists() || FinishDplayObj!.Alpha < 1f))
+        {
+            if (FinishDplayObj.Exists()) FinishDplayObj!.Alpha += 0.001f;
+            if (feldOrderObj.Exists()) feldOrderObj!.Alpha -= 0.005f;
+            if (feldOrderCvrObj.Exists())
+            {
+                feldOrderCvrObj!.Alpha -= 0.005f;
+                if (feldOrderCvrObj.Alpha < 0.005f) RemoveBoard();
+            }
+            else if (feldOrderObj.Exists() && feldOrderObj!.Alpha < 0.005f) RemoveBoard();
+        }
+        if (fdeBettingSlip)
+        {
+            fdeBettingSlip = false;
+            Sfx.Play(Scene, SFX_Whoosh);
+            if (BettingSlipObj.Exists()) Engine.Tweens.MoveToX(BettingSlipObj!, 0f, 0.2f).SetEase(Ease.Linear);
+        }
+    }
+
+    private void RemoveBoard()
+    {
+        Destroy(feldOrderCvrObj);
+        Destroy(feldOrderObj);
+    }
+
+    private void EnWinTxt() => Stamp(Txt_Win, SFX_Win, EXPLO_BettingSlip_Win);
+    private void EnPlceTxt() => Stamp(Txt_Place, SFX_Place, EXPLO_BettingSlip_Place);
+    private void EnLseTxt() => Stamp(Txt_Lose, SFX_Lose, null);
+
+    private void Stamp(GameObject? stamp, GameObject? sound, GameObject? burst)
+    {
+        if (stamp.Exists())
+        {
+            stamp!.SetActive(true);
+            Engine.Tweens.ScaleBy(stamp, new Vector2(0.75f, 0.75f), 0.15f).SetEase(Ease.Linear);
+        }
+        Invoke("PlyThudSFX", 0.15f);
+        Sfx.Play(Scene, sound);
+        if (burst is not null && BettingSlipObj.Exists()) Spawn(burst, BettingSlipObj!.Position);
+    }
+
+    private void PlyThudSFX()
+    {
+        Sfx.Play(Scene, SFX_Thud);
+        if (BettingSlipObj.Exists()) Engine.Tweens.Shake(BettingSlipObj!, new Vector2(0.15f, 0.15f), 0.15f);
+    }
+
+    private void ShwContBtn()
+    {
+        Sfx.Play(Scene, SFX_Whoosh);
+        if (Btn_Cont.Exists())
+        {
+            Btn_Cont!.SetActive(true);
+            Engine.Tweens.MoveToX(Btn_Cont, 0f, 0.3f).SetEase(Ease.Linear);
+        }
+        if (cnPlyAd) ShowAnAd();
+    }
+
+    /// <summary>An advert at the end of the race when one is ready; nothing is retried.</summary>
+    public void ShowAnAd() => Safely(() => { if (Adverts.IsReady()) Adverts.Show(); });
+
+    /// <summary>The continue button: back to the meeting card, on the first press only.</summary>
+    public void BtnContPressed()
+    {
+        if (contPressed) return;
+        contPressed = true;
+        Engine.Scenes.Load(nxtScene);
+    }
+
+    public override void OnDestroy()
+    {
+        // Leaving before the credit fell due (a Place on the third finisher always does) still pays.
+        CreditWinnings();
+        allHome = true;
+        TryFileReport();
+    }
+
+    private void CheckAllHome()
+    {
+        Scene.FindAllWithTag(RunnerTag, runnersScratch);
+        int runners = 0;
+        foreach (var o in runnersScratch)
+            if (o.GetComponent<HorseNew>() is not null) runners++;
+        runnersScratch.Clear();
+        if (finishers.Count < runners) return;
+        allHome = true;
+        TryFileReport();
+    }
+
+    /// <summary>Files the race once its result is complete: every runner home and the return paid.</summary>
+    private void TryFileReport()
+    {
+        if (reportFiled || !allHome || finishOrder.Count == 0 || (creditDue && !credited)) return;
+        reportFiled = true;
+        RaceReport.Current.Add(RaceReport.Entry(trackName, RaceCardManager.RaceCntr, finishOrder,
+            betRunner, betWasWin, betStake, credited ? creditAmnt : 0, PlyrBetManager.currenBalance));
+        Ctx?.NotifyRaceEnded();
+    }
+
+    /// <summary>The name of the runner the player backed, or null when the bet does not point into the field.</summary>
+    public static string? PlayerRunnerName()
+    {
+        var field = RaceMgr.STA_MainFieldSorted_Lst;
+        int i = PlyrBetManager.STA_HorseSelecNumb;
+        if (field is null || i < 0 || i >= field.Count) return null;
+        return field[i].GetComponent<HorseNew>()?.Name;
+    }
+
+    private GameObject? SpawnLabel(GameObject? template, GameObject runner, HorseNew r)
+    {
+        var label = Spawn(template, runner.Position);
+        var text = label?.GetComponentInChildren<TextRenderer>();
+        if (text is not null) text.Text = r.Name + " " + r.oddsTxt;
+        return label;
+    }
+
+    private GameObject? Spawn(GameObject? template, Vector3 at) => template is null ? null : SpawnCopy(this, template, at);
+
+    /// <summary>A copy of a template that keeps to the screen when the template does.</summary>
+    internal static GameObject SpawnCopy(Component by, GameObject template, Vector3 at)
+    {
+        var copy = by.Instantiate(template, at);
+        copy.ScreenSpace = template.ScreenSpace;
+        return copy;
+    }
+
+    private void Safely(Action call)
+    {
+        try { call(); }
+        catch (Exception e) { Engine.Log.Warn("adverts: " + e.Message); }
+    }
 }

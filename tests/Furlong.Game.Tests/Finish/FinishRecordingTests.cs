@@ -1,0 +1,76 @@
+using Furlong.Game.Betting;
+using Furlong.Game.Frontend;
+using Furlong.Game.Meeting;
+using Furlong.Game.Presentation;
+using Furlong.Game.State;
+
+namespace Furlong.Game.Tests.Finish;
+
+public sealed class FinishRecordingTests
+{
+    [Fact]
+    public void A_runner_is_recorded_once_however_often_it_touches_the_line()
+    {
+        // Runner 0 is backed to win: a second record of it would settle it again or wipe the win.
+        var rig = new RaceRig().Bet(0, true, 350f, 650f).Start();
+        rig.Cross(0);            // body box and circle touch in the same step, and the sensor box too
+        rig.StepOff(0);
+        rig.Cross(0);            // and it comes back onto the line
+        rig.CrossInOrder(new[] { 1, 2 });
+        rig.StepOff(1);
+        rig.Cross(1);
+
+        Assert.Equal(new[] { "Runner0", "Runner1", "Runner2" }, rig.Finish.FinishOrder);
+        Assert.Equal(1, RaceCardManager.RaceCntr);
+        Assert.Equal(1, FinishLine.plyrFinishPosit);
+        Assert.Equal(1, rig.Store.GetInt("Runner0" + "3"));   // the winner's newest figure is 1, not shifted again
+        Assert.Equal(0, rig.Store.GetInt("Runner0" + "2"));
+        Assert.NotNull(rig.Finish.thsFinishTxt1);
+        Assert.Equal(1, rig.Scene.Objects.Count(o => !o.IsDestroyed && o.Name == "Txt_Finish1"));
+    }
+
+    [Fact]
+    public void The_first_three_go_to_the_race_card_and_the_winner_starts_the_end_of_race()
+    {
+        var rig = new RaceRig(oddsTxt: new[] { "5/4f", "9/4", "3/1", "8/1", "12/1" }).Bet(4, true, 350f, 650f).Start();
+        Assert.Equal(1, rig.Store.GetInt(StoreKeys.FirstPlay));
+        Assert.Equal("Returns : ", rig.Text("Txt_Returns"));
+        Assert.False(rig.Obj("Btn_Cont")!.ActiveSelf);
+
+        rig.Cross(3);
+        Assert.True(CrowdComSFX.tnDwnCrwdVol);
+        Assert.True(Gallop_SFX.tnDwnVol);
+        Assert.True(rig.Finish.fdeFinishDplay);
+        Assert.Equal("Runner3 8/1", rig.Text("Txt_Finish1"));
+        rig.CrossInOrder(new[] { 1, 0 });
+
+        Assert.Equal(("Runner3", "8/1"), (RaceCardManager.LastRace_Name1, RaceCardManager.LastRace_Odds1));
+        Assert.Equal(("Runner1", "9/4"), (RaceCardManager.LastRace_Name2, RaceCardManager.LastRace_Odds2));
+        Assert.Equal(("Runner0", "5/4f"), (RaceCardManager.LastRace_Name3, RaceCardManager.LastRace_Odds3));
+        Assert.Equal(3, rig.Finish.FinishCntr);
+        rig.CrossInOrder(new[] { 4, 2 });
+        Assert.Equal(3, rig.Finish.FinishCntr);
+        Assert.Equal(1, RaceCardManager.RaceCntr);
+        Assert.Equal("Returns : $0", rig.Text("Txt_Returns"));
+    }
+
+    [Fact]
+    public void The_play_is_counted_and_the_music_comes_back_when_the_slip_comes_in()
+    {
+        var rig = new RaceRig().Bet(0, true, 350f, 650f).Start();
+        rig.Store.SetInt(StoreKeys.PlyrPlaid, 4);
+        rig.CrossInOrder(new[] { 0, 1 }, 0.2);
+        rig.Cross(2);
+        double t3 = rig.Now;
+
+        rig.F.RunUntil(() => rig.Now >= t3 + 1.49);
+        Assert.Equal(4, rig.Store.GetInt(StoreKeys.PlyrPlaid));
+        Assert.False(StageMusic.tnUpVol);
+        rig.F.RunUntil(() => rig.Now >= t3 + 1.51);
+        Assert.Equal(5, rig.Store.GetInt(StoreKeys.PlyrPlaid));
+        Assert.True(StageMusic.tnUpVol);
+
+        rig.F.Seconds(10);
+        Assert.Equal(5, rig.Store.GetInt(StoreKeys.PlyrPlaid));
+    }
+}
