@@ -78,6 +78,7 @@ public static class AppRunner
 
         int code = o.Headless ? RunHeadless(engine, o, first) : RunWindowed(engine, o, first);
         if (o.Dump is not null) AtomicFile.Write(o.Dump, StateDump.ToJson(engine));
+        if (o.Report is not null) AtomicFile.Write(o.Report, RunReport.ToJson());
         store.Flush();
         return code;
     }

@@ -26,6 +26,8 @@ internal static class ObjectCopier
         var o = new GameObject(src.Name)
         {
             Tag = src.Tag,
+            ScreenSpace = src.ScreenSpace,
+            KeepAlive = src.KeepAlive,
             Rotation = src.Rotation,
             RotationY = src.RotationY,
             RestScale = src.RestScale,

@@ -21,5 +21,6 @@ public static class GameState
         Gallop_SFX.ResetShared();
         StageMusic.ResetShared();
         Leaderboard_Online.ResetShared();
+        Reports.RaceReport.Clear();
     }
 }

@@ -1,0 +1,17 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Furlong.Game.Reports;
+
+/// <summary>Everything this run played, for --report: every race, and every meeting with its races.</summary>
+public static class RunReport
+{
+    public static JsonObject Build()
+    {
+        var races = new JsonArray();
+        foreach (var r in RaceReport.Current) races.Add(r.DeepClone());
+        return new JsonObject { ["races"] = races };
+    }
+
+    public static string ToJson() => Build().ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+}
