@@ -1,0 +1,1 @@
+public interface IAdverts { void Initialise(string gameId); bool IsReady(); void Show(); }
