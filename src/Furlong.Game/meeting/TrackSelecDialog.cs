@@ -25,12 +25,15 @@ public class TrackSelecDialog : Component
     public GameObject? New_Obj;
     public GameObject? Cover;
     public GameObject? parentFlag;
+    /// <summary>The dialog's contents, put away while it is closed so nothing of a shrunken dialog takes a press.</summary>
+    public GameObject? Body;
 
     /// <summary>Whether the dialog is open or opening.</summary>
     public bool IsOpen { get; private set; }
 
     public override void Start()
     {
+        if (!IsOpen) Body?.SetActive(false);
         New_Obj?.SetActive(false);
         Engine.Store.SetInt(TrackBook.AlwaysOpenKey, 1);
         RaceCardManager.RaceCntr = 0;
@@ -51,6 +54,8 @@ public class TrackSelecDialog : Component
     public void OpenDialog()
     {
         IsOpen = true;
+        CancelInvoke("HideBody");
+        Body?.SetActive(true);
         Sfx.Play(Scene, SFX_Woosh);
         Engine.Tweens.ScaleTo(GameObject, OpenScale, 0.1f).SetEase(Ease.Linear);
     }
@@ -60,5 +65,11 @@ public class TrackSelecDialog : Component
         IsOpen = false;
         Sfx.Play(Scene, SFX_Woosh);
         Engine.Tweens.ScaleTo(GameObject, Vector2.Zero, 0.1f).SetEase(Ease.Linear);
+        Invoke("HideBody", 0.1f);
+    }
+
+    public void HideBody()
+    {
+        if (!IsOpen) Body?.SetActive(false);
     }
 }

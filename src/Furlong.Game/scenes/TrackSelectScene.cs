@@ -90,8 +90,9 @@ public static class TrackSelectScene
         dlg.Position = new Vector3(0, 0, -20f);
         dlg.Scale = new Vector3(0, 0, 1);
         s.Add(dlg);
-        UiKit.Cover(s, $"{track.Id}_DialogShade", dlg, 0f, Palette.Shade);
-        var card = UiKit.Panel(s, $"{track.Id}_DialogCard", new Vector2(0, 0.5f), new Vector2(9.6f, 7.4f), Palette.CardStock, dlg, -0.1f, 0.12f, Palette.Gold, 0.1f).GameObject;
+        var body = UiKit.Node(s, $"{track.Id}_DialogBody", Vector2.Zero, dlg);
+        UiKit.Cover(s, $"{track.Id}_DialogShade", body, 0f, Palette.Shade);
+        var card = UiKit.Panel(s, $"{track.Id}_DialogCard", new Vector2(0, 0.5f), new Vector2(9.6f, 7.4f), Palette.CardStock, body, -0.1f, 0.12f, Palette.Gold, 0.1f).GameObject;
         UiKit.Panel(s, $"{track.Id}_DialogBand", new Vector2(0, 3.05f), new Vector2(9.6f, 1.6f), Palette.Navy, card, -0.01f, 0.12f);
         UiKit.Text(s, $"{track.Id}_DialogTitle", track.Name, new Vector2(0, 3.05f), UiKit.TitleText, Palette.Gold, card, bold: true, z: -0.02f);
         UiKit.Text(s, $"{track.Id}_DialogLine1", "A meeting of five races", new Vector2(0, 1.55f), UiKit.BodyText, Palette.Navy, card, z: -0.02f);
@@ -108,6 +109,7 @@ public static class TrackSelectScene
             New_Obj = badge,
             Cover = cover,
             parentFlag = flag,
+            Body = body,
         });
         rowBtn.OnClick.Add(dialog.OpenDialog);
 
