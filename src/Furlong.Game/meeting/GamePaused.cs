@@ -28,7 +28,8 @@ public class GamePaused : Component
         pause = false;
         RmeIcon?.SetActive(false);
         pausDia?.SetActive(false);
-        if (backButton is not null) backButton.Position = new Vector3(0f, 2f, 0f);
+        // At (0, 2) on the screen; its depth stays, as that is what keeps it over the screen's own dialogs.
+        if (backButton is not null) backButton.Position = new Vector3(0f, 2f, backButton.Position.Z);
     }
 
     public void ButtonPressed()
