@@ -1,7 +1,252 @@
+using System.Numerics;
 using Furlong.Engine.Core;
+using Furlong.Engine.Tweens;
+using Furlong.Engine.Ui;
+using Furlong.Game.Betting;
+using Furlong.Game.Data;
+using Furlong.Game.Field;
 
 namespace Furlong.Game.Meeting;
 
+/// <summary>
+/// The meeting's race card. Each time it is shown it brings itself up to date from the shared
+/// meeting state: draws the going before the first race, files the result of the race just run,
+/// opens only the next race, and after the fifth race shows the end-of-meeting dialog.
+/// </summary>
 public partial class RaceCardManager : Component
 {
+    /// <summary>The target the meeting is judged against.</summary>
+    public float targAmnt;
+    /// <summary>The target shown on the card; the track builder gives it the same value as <see cref="targAmnt"/>.</summary>
+    public float TargAmnt;
+    public string PrefsBestString = "";
+    /// <summary>Id of the track whose meeting this card runs.</summary>
+    public string TrackId = "";
+
+    public TextRenderer? Txt_Going, Txt_Bal, Txt_Targ, Txt_Best;
+    public TextRenderer? Dia_Txt_Bal, Dia_Txt_Targ, Dia_Txt_Best;
+    public Button? Race1_Bttn, Race2_Bttn, Race3_Bttn, Race4_Bttn, Race5_Bttn;
+    public TextRenderer? RaceName1, RaceName2, RaceName3, RaceName4, RaceName5;
+    public TextRenderer? Race1_Txt_horseName_Posit1, Race1_Txt_horseName_Posit2, Race1_Txt_horseName_Posit3, Race1_Txt_horseOdds_Odds1, Race1_Txt_horseOdds_Odds2, Race1_Txt_horseOdds_Odds3;
+    public TextRenderer? Race2_Txt_horseName_Posit1, Race2_Txt_horseName_Posit2, Race2_Txt_horseName_Posit3, Race2_Txt_horseOdds_Odds1, Race2_Txt_horseOdds_Odds2, Race2_Txt_horseOdds_Odds3;
+    public TextRenderer? Race3_Txt_horseName_Posit1, Race3_Txt_horseName_Posit2, Race3_Txt_horseName_Posit3, Race3_Txt_horseOdds_Odds1, Race3_Txt_horseOdds_Odds2, Race3_Txt_horseOdds_Odds3;
+    public TextRenderer? Race4_Txt_horseName_Posit1, Race4_Txt_horseName_Posit2, Race4_Txt_horseName_Posit3, Race4_Txt_horseOdds_Odds1, Race4_Txt_horseOdds_Odds2, Race4_Txt_horseOdds_Odds3;
+    public TextRenderer? Race5_Txt_horseName_Posit1, Race5_Txt_horseName_Posit2, Race5_Txt_horseName_Posit3, Race5_Txt_horseOdds_Odds1, Race5_Txt_horseOdds_Odds2, Race5_Txt_horseOdds_Odds3;
+    public GameObject? Txt_Rce1_Win, Txt_Rce1_Place, Txt_Rce1_Lose, Txt_Rce1_Amnt;
+    public GameObject? Txt_Rce2_Win, Txt_Rce2_Place, Txt_Rce2_Lose, Txt_Rce2_Amnt;
+    public GameObject? Txt_Rce3_Win, Txt_Rce3_Place, Txt_Rce3_Lose, Txt_Rce3_Amnt;
+    public GameObject? Txt_Rce4_Win, Txt_Rce4_Place, Txt_Rce4_Lose, Txt_Rce4_Amnt;
+    public GameObject? Txt_Rce5_Win, Txt_Rce5_Place, Txt_Rce5_Lose, Txt_Rce5_Amnt;
+    public GameObject? CoverRace2, CoverRace3, CoverRace4, CoverRace5;
+    public ColorF Buttn_GreyedOut = new(0.55f, 0.55f, 0.55f, 1f);
+    public ColorF RaceNameActveCol = new(0.99f, 0.64f, 0.07f, 1f);
+    public GameObject? EndOfMeetingDialg;
+
+    public override void Start()
+    {
+        foreach (var t in ResultTexts()) if (t is not null) t.Text = "";
+        STA_targAmnt = targAmnt;
+        MeetingState.TrackId = TrackId;
+        MeetingState.CardScene = Scene.Name;
+        SetTxtAndCvrs();
+    }
+
+    public void SetTxtAndCvrs()
+    {
+        // One going for the whole meeting, drawn while no race has been run.
+        if (RaceCntr == 0) RaceMgr.STA_TodaysGoing = Engine.Random.RangeExclusive(GoingText.Min, GoingText.Max + 1);
+        SetText(Txt_Going, GoingText.Line(RaceMgr.STA_TodaysGoing));
+
+        string bal = MoneyText.Balance(PlyrBetManager.currenBalance);
+        string targ = MoneyText.Target(TargAmnt);
+        string best = MoneyText.Best(Engine.Store.GetFloat(PrefsBestString));
+        SetText(Txt_Bal, bal);
+        SetText(Txt_Targ, targ);
+        SetText(Txt_Best, best);
+        SetText(Dia_Txt_Bal, bal);
+        SetText(Dia_Txt_Targ, targ);
+        SetText(Dia_Txt_Best, best);
+
+        int k = RaceCntr;
+        if (k is < 0 or > TrackBook.RacesPerMeeting) return;
+        if (k == TrackBook.RacesPerMeeting) EndOfMeetingDialg?.SetActive(true);
+
+        var covers = new[] { CoverRace2, CoverRace3, CoverRace4, CoverRace5 };
+        for (int c = 0; c < Math.Min(k, covers.Length); c++) covers[c]?.SetActive(false);
+
+        var title = RaceNameOf(Math.Min(k + 1, TrackBook.RacesPerMeeting));
+        if (title is not null)
+        {
+            title.Color = RaceNameActveCol;
+            Engine.Tweens.ScaleBy(title.GameObject, new Vector2(1.05f, 1.05f), 0.6f).SetEase(Ease.Linear).SetLoop(LoopMode.PingPong);
+        }
+
+        for (int n = 1; n <= TrackBook.RacesPerMeeting; n++)
+        {
+            if (n == k + 1) continue; // the next race keeps its button as the card has it
+            var b = ButtonOf(n);
+            if (b is null) continue;
+            if (b.Target is not null) b.Target.Color = Buttn_GreyedOut;
+            b.Interactable = false;
+        }
+
+        if (k == 0) return;
+        FileResult(k);
+        for (int n = 1; n <= k; n++) Invoke(FillMethods[n - 1], 0f);
+    }
+
+    private static readonly string[] FillMethods = { "RaceOneTxts", "RaceTwoTxts", "RaceThreeTxts", "RaceFourTxts", "RaceFiveTxts" };
+
+    /// <summary>Copies the race just run into race <paramref name="n"/>'s record.</summary>
+    private static void FileResult(int n)
+    {
+        switch (n)
+        {
+            case 1:
+                STA_Race1_Txt_horseName_Posit1 = LastRace_Name1; STA_Race1_Txt_horseOdds_Odds1 = LastRace_Odds1;
+                STA_Race1_Txt_horseName_Posit2 = LastRace_Name2; STA_Race1_Txt_horseOdds_Odds2 = LastRace_Odds2;
+                STA_Race1_Txt_horseName_Posit3 = LastRace_Name3; STA_Race1_Txt_horseOdds_Odds3 = LastRace_Odds3;
+                Race1_isWinBet = PlyrBetManager.STA_isWinBet;
+                Race1_WinningAmnt = FinishLine.winningAmnt;
+                break;
+            case 2:
+                STA_Race2_Txt_horseName_Posit1 = LastRace_Name1; STA_Race2_Txt_horseOdds_Odds1 = LastRace_Odds1;
+                STA_Race2_Txt_horseName_Posit2 = LastRace_Name2; STA_Race2_Txt_horseOdds_Odds2 = LastRace_Odds2;
+                STA_Race2_Txt_horseName_Posit3 = LastRace_Name3; STA_Race2_Txt_horseOdds_Odds3 = LastRace_Odds3;
+                Race2_isWinBet = PlyrBetManager.STA_isWinBet;
+                Race2_WinningAmnt = FinishLine.winningAmnt;
+                break;
+            case 3:
+                STA_Race3_Txt_horseName_Posit1 = LastRace_Name1; STA_Race3_Txt_horseOdds_Odds1 = LastRace_Odds1;
+                STA_Race3_Txt_horseName_Posit2 = LastRace_Name2; STA_Race3_Txt_horseOdds_Odds2 = LastRace_Odds2;
+                STA_Race3_Txt_horseName_Posit3 = LastRace_Name3; STA_Race3_Txt_horseOdds_Odds3 = LastRace_Odds3;
+                Race3_isWinBet = PlyrBetManager.STA_isWinBet;
+                Race3_WinningAmnt = FinishLine.winningAmnt;
+                break;
+            case 4:
+                STA_Race4_Txt_horseName_Posit1 = LastRace_Name1; STA_Race4_Txt_horseOdds_Odds1 = LastRace_Odds1;
+                STA_Race4_Txt_horseName_Posit2 = LastRace_Name2; STA_Race4_Txt_horseOdds_Odds2 = LastRace_Odds2;
+                STA_Race4_Txt_horseName_Posit3 = LastRace_Name3; STA_Race4_Txt_horseOdds_Odds3 = LastRace_Odds3;
+                Race4_isWinBet = PlyrBetManager.STA_isWinBet;
+                Race4_WinningAmnt = FinishLine.winningAmnt;
+                break;
+            case 5:
+                STA_Race5_Txt_horseName_Posit1 = LastRace_Name1; STA_Race5_Txt_horseOdds_Odds1 = LastRace_Odds1;
+                STA_Race5_Txt_horseName_Posit2 = LastRace_Name2; STA_Race5_Txt_horseOdds_Odds2 = LastRace_Odds2;
+                STA_Race5_Txt_horseName_Posit3 = LastRace_Name3; STA_Race5_Txt_horseOdds_Odds3 = LastRace_Odds3;
+                Race5_isWinBet = PlyrBetManager.STA_isWinBet;
+                Race5_WinningAmnt = FinishLine.winningAmnt;
+                break;
+        }
+    }
+
+    public void RaceOneTxts()
+    {
+        SetText(Race1_Txt_horseName_Posit1, STA_Race1_Txt_horseName_Posit1);
+        SetText(Race1_Txt_horseName_Posit2, STA_Race1_Txt_horseName_Posit2);
+        SetText(Race1_Txt_horseName_Posit3, STA_Race1_Txt_horseName_Posit3);
+        SetText(Race1_Txt_horseOdds_Odds1, STA_Race1_Txt_horseOdds_Odds1);
+        SetText(Race1_Txt_horseOdds_Odds2, STA_Race1_Txt_horseOdds_Odds2);
+        SetText(Race1_Txt_horseOdds_Odds3, STA_Race1_Txt_horseOdds_Odds3);
+        ShowOutcome(Race1_WinningAmnt, Race1_isWinBet, Txt_Rce1_Win, Txt_Rce1_Place, Txt_Rce1_Lose, Txt_Rce1_Amnt);
+    }
+
+    public void RaceTwoTxts()
+    {
+        SetText(Race2_Txt_horseName_Posit1, STA_Race2_Txt_horseName_Posit1);
+        SetText(Race2_Txt_horseName_Posit2, STA_Race2_Txt_horseName_Posit2);
+        SetText(Race2_Txt_horseName_Posit3, STA_Race2_Txt_horseName_Posit3);
+        SetText(Race2_Txt_horseOdds_Odds1, STA_Race2_Txt_horseOdds_Odds1);
+        SetText(Race2_Txt_horseOdds_Odds2, STA_Race2_Txt_horseOdds_Odds2);
+        SetText(Race2_Txt_horseOdds_Odds3, STA_Race2_Txt_horseOdds_Odds3);
+        ShowOutcome(Race2_WinningAmnt, Race2_isWinBet, Txt_Rce2_Win, Txt_Rce2_Place, Txt_Rce2_Lose, Txt_Rce2_Amnt);
+    }
+
+    public void RaceThreeTxts()
+    {
+        SetText(Race3_Txt_horseName_Posit1, STA_Race3_Txt_horseName_Posit1);
+        SetText(Race3_Txt_horseName_Posit2, STA_Race3_Txt_horseName_Posit2);
+        SetText(Race3_Txt_horseName_Posit3, STA_Race3_Txt_horseName_Posit3);
+        SetText(Race3_Txt_horseOdds_Odds1, STA_Race3_Txt_horseOdds_Odds1);
+        SetText(Race3_Txt_horseOdds_Odds2, STA_Race3_Txt_horseOdds_Odds2);
+        SetText(Race3_Txt_horseOdds_Odds3, STA_Race3_Txt_horseOdds_Odds3);
+        ShowOutcome(Race3_WinningAmnt, Race3_isWinBet, Txt_Rce3_Win, Txt_Rce3_Place, Txt_Rce3_Lose, Txt_Rce3_Amnt);
+    }
+
+    public void RaceFourTxts()
+    {
+        SetText(Race4_Txt_horseName_Posit1, STA_Race4_Txt_horseName_Posit1);
+        SetText(Race4_Txt_horseName_Posit2, STA_Race4_Txt_horseName_Posit2);
+        SetText(Race4_Txt_horseName_Posit3, STA_Race4_Txt_horseName_Posit3);
+        SetText(Race4_Txt_horseOdds_Odds1, STA_Race4_Txt_horseOdds_Odds1);
+        SetText(Race4_Txt_horseOdds_Odds2, STA_Race4_Txt_horseOdds_Odds2);
+        SetText(Race4_Txt_horseOdds_Odds3, STA_Race4_Txt_horseOdds_Odds3);
+        ShowOutcome(Race4_WinningAmnt, Race4_isWinBet, Txt_Rce4_Win, Txt_Rce4_Place, Txt_Rce4_Lose, Txt_Rce4_Amnt);
+    }
+
+    public void RaceFiveTxts()
+    {
+        SetText(Race5_Txt_horseName_Posit1, STA_Race5_Txt_horseName_Posit1);
+        SetText(Race5_Txt_horseName_Posit2, STA_Race5_Txt_horseName_Posit2);
+        SetText(Race5_Txt_horseName_Posit3, STA_Race5_Txt_horseName_Posit3);
+        SetText(Race5_Txt_horseOdds_Odds1, STA_Race5_Txt_horseOdds_Odds1);
+        SetText(Race5_Txt_horseOdds_Odds2, STA_Race5_Txt_horseOdds_Odds2);
+        SetText(Race5_Txt_horseOdds_Odds3, STA_Race5_Txt_horseOdds_Odds3);
+        ShowOutcome(Race5_WinningAmnt, Race5_isWinBet, Txt_Rce5_Win, Txt_Rce5_Place, Txt_Rce5_Lose, Txt_Rce5_Amnt);
+    }
+
+    /// <summary>The lose mark for nothing back; otherwise the rounded return and the bet's mark. A negative return shows nothing.</summary>
+    private static void ShowOutcome(float amount, bool isWinBet, GameObject? win, GameObject? place, GameObject? lose, GameObject? amnt)
+    {
+        if (amount == 0f) lose?.SetActive(true);
+        if (amount > 0f)
+        {
+            amnt?.SetActive(true);
+            SetText(amnt?.GetComponentInChildren<TextRenderer>(), "$" + MoneyText.Rounded(amount));
+            (isWinBet ? win : place)?.SetActive(true);
+        }
+    }
+
+    private static void SetText(TextRenderer? t, string? text)
+    {
+        if (t is not null) t.Text = text ?? "";
+    }
+
+    public Button? ButtonOf(int race) => race switch
+    {
+        1 => Race1_Bttn, 2 => Race2_Bttn, 3 => Race3_Bttn, 4 => Race4_Bttn, 5 => Race5_Bttn, _ => null,
+    };
+
+    public TextRenderer? RaceNameOf(int race) => race switch
+    {
+        1 => RaceName1, 2 => RaceName2, 3 => RaceName3, 4 => RaceName4, 5 => RaceName5, _ => null,
+    };
+
+    /// <summary>The six result texts of a race: three names, then three odds.</summary>
+    public TextRenderer?[] ResultTextsOf(int race) => race switch
+    {
+        1 => [Race1_Txt_horseName_Posit1, Race1_Txt_horseName_Posit2, Race1_Txt_horseName_Posit3, Race1_Txt_horseOdds_Odds1, Race1_Txt_horseOdds_Odds2, Race1_Txt_horseOdds_Odds3],
+        2 => [Race2_Txt_horseName_Posit1, Race2_Txt_horseName_Posit2, Race2_Txt_horseName_Posit3, Race2_Txt_horseOdds_Odds1, Race2_Txt_horseOdds_Odds2, Race2_Txt_horseOdds_Odds3],
+        3 => [Race3_Txt_horseName_Posit1, Race3_Txt_horseName_Posit2, Race3_Txt_horseName_Posit3, Race3_Txt_horseOdds_Odds1, Race3_Txt_horseOdds_Odds2, Race3_Txt_horseOdds_Odds3],
+        4 => [Race4_Txt_horseName_Posit1, Race4_Txt_horseName_Posit2, Race4_Txt_horseName_Posit3, Race4_Txt_horseOdds_Odds1, Race4_Txt_horseOdds_Odds2, Race4_Txt_horseOdds_Odds3],
+        5 => [Race5_Txt_horseName_Posit1, Race5_Txt_horseName_Posit2, Race5_Txt_horseName_Posit3, Race5_Txt_horseOdds_Odds1, Race5_Txt_horseOdds_Odds2, Race5_Txt_horseOdds_Odds3],
+        _ => [],
+    };
+
+    /// <summary>The four outcome marks of a race: win, place, lose, amount.</summary>
+    public GameObject?[] MarksOf(int race) => race switch
+    {
+        1 => [Txt_Rce1_Win, Txt_Rce1_Place, Txt_Rce1_Lose, Txt_Rce1_Amnt],
+        2 => [Txt_Rce2_Win, Txt_Rce2_Place, Txt_Rce2_Lose, Txt_Rce2_Amnt],
+        3 => [Txt_Rce3_Win, Txt_Rce3_Place, Txt_Rce3_Lose, Txt_Rce3_Amnt],
+        4 => [Txt_Rce4_Win, Txt_Rce4_Place, Txt_Rce4_Lose, Txt_Rce4_Amnt],
+        5 => [Txt_Rce5_Win, Txt_Rce5_Place, Txt_Rce5_Lose, Txt_Rce5_Amnt],
+        _ => [],
+    };
+
+    private IEnumerable<TextRenderer?> ResultTexts()
+    {
+        for (int n = 1; n <= TrackBook.RacesPerMeeting; n++)
+            foreach (var t in ResultTextsOf(n)) yield return t;
+    }
 }

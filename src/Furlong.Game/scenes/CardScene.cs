@@ -1,11 +1,28 @@
 using System.Numerics;
+using Furlong.Engine.Audio;
 using Furlong.Engine.Core;
+using Furlong.Engine.Ui;
+using Furlong.Game.Data;
+using Furlong.Game.Meeting;
+using Furlong.Game.Services;
+using Furlong.Game.Sound;
 
 namespace Furlong.Game.Scenes;
 
-/// <summary>One meeting card scene per track.</summary>
+/// <summary>
+/// One meeting card scene per track: the five races with their results, the going, balance, target
+/// and best lines, the pause control, and the end-of-meeting dialog hidden until the fifth race is run.
+/// </summary>
 public static class CardScene
 {
+    public const string ContinueButtonName = "Btn_Cont";
+    public const string DialogName = "EndOfMeetingDialg";
+    public const string UnlockEffectName = "TrackUnlockObj";
+
+    private const float RowTop = 4.35f;
+    private const float RowStep = 2.72f;
+    private static readonly Vector2 RowSize = new(10.7f, 2.5f);
+
     public static void Register(EngineCore engine, GameContext ctx)
     {
         foreach (var t in ctx.Tracks.Tracks)
@@ -15,9 +32,210 @@ public static class CardScene
         }
     }
 
-    private static void Build(Scene s, GameContext ctx, Data.TrackSpec track)
+    public static float RowY(int race) => RowTop - (race - 1) * RowStep;
+
+    private static void Build(Scene s, GameContext ctx, TrackSpec track)
     {
         UiKit.Camera(s, Palette.Turf);
-        UiKit.Text(s, "Placeholder", track.Name, Vector2.Zero, UiKit.TitleText, Palette.White, bold: true);
+        var press = Sfx.Template("ButtonPress");
+
+        var card = UiKit.Root(s, "Card", 0f);
+        var top = UiKit.Node(s, "ScrnTp", new Vector2(0, Canvas.HeightUnits / 2), null);
+        var bottom = UiKit.Node(s, "ScrnBtm", new Vector2(0, -Canvas.HeightUnits / 2), null);
+        card.AddComponent(new RaceCardScale { ScrnTp = top, ScrnBtm = bottom });
+
+        // Header: the track and the going.
+        UiKit.Panel(s, "Header", new Vector2(0, 8.55f), new Vector2(Canvas.WidthUnits, 2.9f), Palette.Navy, card, 0.5f, 0f);
+        UiKit.Panel(s, "Header_Trim", new Vector2(0, 7.1f), new Vector2(Canvas.WidthUnits, 0.08f), Palette.Gold, card, 0.4f, 0f);
+        UiKit.Text(s, "TrackName", track.Name, new Vector2(-0.5f, 9.0f), UiKit.TitleText, Palette.White, card, bold: true, z: 0.3f);
+        var going = UiKit.Text(s, "Txt_Going", "", new Vector2(-0.5f, 8.0f), UiKit.BodyText, Palette.Gold, card, z: 0.3f);
+
+        // Money lines, aligned to their marker by RaceDetailsMve.
+        var marker = UiKit.Node(s, "DetailsMark", new Vector2(0, 6.45f), null);
+        var details = UiKit.Node(s, "RaceDetails", new Vector2(0, 6.0f), card, 0.4f);
+        details.AddComponent(new RaceDetailsMve { TargMveObj = marker });
+        UiKit.Panel(s, "RaceDetails_Back", Vector2.Zero, new Vector2(10.7f, 0.95f), Palette.Cream.WithAlpha(0.95f), details, 0f, 0.4f);
+        var bal = UiKit.Text(s, "Txt_Bal", "", new Vector2(-3.45f, 0), UiKit.SmallText, Palette.Navy, details, bold: true, z: -0.01f);
+        var targ = UiKit.Text(s, "Txt_Targ", "", new Vector2(0.05f, 0), UiKit.SmallText, Palette.Navy, details, bold: true, z: -0.01f);
+        var best = UiKit.Text(s, "Txt_Best", "", new Vector2(3.5f, 0), UiKit.SmallText, Palette.GoldDark, details, bold: true, z: -0.01f);
+
+        var mgrObj = UiKit.Node(s, "RaceCardManager", Vector2.Zero, null);
+        var mgr = new RaceCardManager
+        {
+            targAmnt = track.Target,
+            TargAmnt = track.Target,
+            PrefsBestString = track.BestKey,
+            TrackId = track.Id,
+            Txt_Going = going, Txt_Bal = bal, Txt_Targ = targ, Txt_Best = best,
+            Buttn_GreyedOut = Palette.GreyedOut,
+            RaceNameActveCol = Palette.GoldDark,
+        };
+
+        for (int n = 1; n <= TrackBook.RacesPerMeeting; n++) BuildRow(s, card, mgr, track, n, press);
+
+        var dialog = BuildDialog(s, mgr, track, ctx.Tracks.NextTrack(track)?.Id, press);
+        mgr.EndOfMeetingDialg = dialog;
+        mgrObj.AddComponent(mgr);
+        mgrObj.AddComponent(new Leaderboard_Online { leaderBoard = track.LeaderboardId });
+
+        // A welcome banner that fades once the player has seen it.
+        var banner = UiKit.Panel(s, "RaceBanner", new Vector2(0, -9.1f), new Vector2(Canvas.WidthUnits, 1.3f), Palette.Navy.WithAlpha(0.92f), card, -2f, 0f).GameObject;
+        UiKit.Text(s, "RaceBanner_Text", $"Welcome to {track.Name}", Vector2.Zero, UiKit.BodyText, Palette.Gold, banner, bold: true, z: -0.01f);
+        banner.AddComponent(new CanvasGroup());
+        banner.AddComponent(new RaceBanner());
+
+        PauseUi.Add(s);
+    }
+
+    private static void BuildRow(Scene s, GameObject card, RaceCardManager mgr, TrackSpec track, int n, GameObject press)
+    {
+        float y = RowY(n);
+        var row = UiKit.Panel(s, $"Race{n}_Row", new Vector2(0, y), RowSize, Palette.CardStock, card, 0f, 0.18f, Palette.Navy.WithAlpha(0.4f), 0.04f).GameObject;
+        var title = UiKit.Text(s, $"RaceName{n}", track.RaceName(n), new Vector2(-1.3f, 0.82f), UiKit.BodyText, Palette.Navy, row, bold: true, z: -0.01f);
+        title.MaxWidth = 7.6f;
+        UiKit.Text(s, $"Race{n}_Details", $"Race {n}  ·  {DistanceText.Code(track.Distance(n))}", new Vector2(-4.95f, 0.3f), UiKit.SmallText * 0.85f, Palette.NavyLight, row, TextAlign.Left, z: -0.01f);
+
+        var btn = UiKit.Button(s, $"Race{n}_Bttn", "Runners", new Vector2(3.85f, 0.28f), new Vector2(2.5f, 0.9f), Palette.Green, null, row, -0.02f, UiKit.SmallText);
+        var load = btn.GameObject.AddComponent(new LoadScreen { sceneName = SceneNames.Runners(track.Id, n), SFX_PressedButton = press });
+        btn.OnClick.Add(load.loadScene);
+
+        // The first three: place, name, odds.
+        var names = new TextRenderer[3];
+        var odds = new TextRenderer[3];
+        string[] places = { "1st", "2nd", "3rd" };
+        for (int p = 0; p < 3; p++)
+        {
+            float ly = -0.2f - p * 0.36f;
+            UiKit.Text(s, $"Race{n}_Place{p + 1}", places[p], new Vector2(-4.95f, ly), UiKit.SmallText * 0.8f, Palette.Grey, row, TextAlign.Left, z: -0.01f);
+            names[p] = UiKit.Text(s, $"Race{n}_Txt_horseName_Posit{p + 1}", "", new Vector2(-4.2f, ly), UiKit.SmallText * 0.85f, Palette.Ink, row, TextAlign.Left, z: -0.01f);
+            odds[p] = UiKit.Text(s, $"Race{n}_Txt_horseOdds_Odds{p + 1}", "", new Vector2(0.9f, ly), UiKit.SmallText * 0.85f, Palette.NavyLight, row, TextAlign.Right, bold: true, z: -0.01f);
+        }
+
+        // The bet's outcome, hidden until the card fills the race in.
+        var win = Mark(s, $"Txt_Rce{n}_Win", "WIN", Palette.Green, row);
+        var place = Mark(s, $"Txt_Rce{n}_Place", "PLACE", Palette.GoldDark, row);
+        var lose = Mark(s, $"Txt_Rce{n}_Lose", "LOSE", Palette.Red, row);
+        var amnt = UiKit.Text(s, $"Txt_Rce{n}_Amnt", "", new Vector2(4.4f, -0.72f), UiKit.BodyText, Palette.Green, row, bold: true, z: -0.01f).GameObject;
+        amnt.SetActive(false);
+
+        GameObject? cover = null;
+        if (n > 1)
+        {
+            cover = UiKit.Panel(s, $"CoverRace{n}", new Vector2(0, y), RowSize, Palette.NavyLight.WithAlpha(0.9f), card, -0.5f, 0.18f).GameObject;
+            UiKit.Text(s, $"CoverRace{n}_Title", track.RaceName(n), new Vector2(0, 0.3f), UiKit.BodyText, Palette.Cream, cover, bold: true, z: -0.01f).MaxWidth = 9.6f;
+            UiKit.Text(s, $"CoverRace{n}_Note", $"Race {n}  ·  {DistanceText.Code(track.Distance(n))}  ·  after race {n - 1}", new Vector2(0, -0.4f), UiKit.SmallText, Palette.Gold, cover, z: -0.01f);
+        }
+
+        switch (n)
+        {
+            case 1:
+                mgr.Race1_Bttn = btn; mgr.RaceName1 = title;
+                (mgr.Race1_Txt_horseName_Posit1, mgr.Race1_Txt_horseName_Posit2, mgr.Race1_Txt_horseName_Posit3) = (names[0], names[1], names[2]);
+                (mgr.Race1_Txt_horseOdds_Odds1, mgr.Race1_Txt_horseOdds_Odds2, mgr.Race1_Txt_horseOdds_Odds3) = (odds[0], odds[1], odds[2]);
+                (mgr.Txt_Rce1_Win, mgr.Txt_Rce1_Place, mgr.Txt_Rce1_Lose, mgr.Txt_Rce1_Amnt) = (win, place, lose, amnt);
+                break;
+            case 2:
+                mgr.Race2_Bttn = btn; mgr.RaceName2 = title; mgr.CoverRace2 = cover;
+                (mgr.Race2_Txt_horseName_Posit1, mgr.Race2_Txt_horseName_Posit2, mgr.Race2_Txt_horseName_Posit3) = (names[0], names[1], names[2]);
+                (mgr.Race2_Txt_horseOdds_Odds1, mgr.Race2_Txt_horseOdds_Odds2, mgr.Race2_Txt_horseOdds_Odds3) = (odds[0], odds[1], odds[2]);
+                (mgr.Txt_Rce2_Win, mgr.Txt_Rce2_Place, mgr.Txt_Rce2_Lose, mgr.Txt_Rce2_Amnt) = (win, place, lose, amnt);
+                break;
+            case 3:
+                mgr.Race3_Bttn = btn; mgr.RaceName3 = title; mgr.CoverRace3 = cover;
+                (mgr.Race3_Txt_horseName_Posit1, mgr.Race3_Txt_horseName_Posit2, mgr.Race3_Txt_horseName_Posit3) = (names[0], names[1], names[2]);
+                (mgr.Race3_Txt_horseOdds_Odds1, mgr.Race3_Txt_horseOdds_Odds2, mgr.Race3_Txt_horseOdds_Odds3) = (odds[0], odds[1], odds[2]);
+                (mgr.Txt_Rce3_Win, mgr.Txt_Rce3_Place, mgr.Txt_Rce3_Lose, mgr.Txt_Rce3_Amnt) = (win, place, lose, amnt);
+                break;
+            case 4:
+                mgr.Race4_Bttn = btn; mgr.RaceName4 = title; mgr.CoverRace4 = cover;
+                (mgr.Race4_Txt_horseName_Posit1, mgr.Race4_Txt_horseName_Posit2, mgr.Race4_Txt_horseName_Posit3) = (names[0], names[1], names[2]);
+                (mgr.Race4_Txt_horseOdds_Odds1, mgr.Race4_Txt_horseOdds_Odds2, mgr.Race4_Txt_horseOdds_Odds3) = (odds[0], odds[1], odds[2]);
+                (mgr.Txt_Rce4_Win, mgr.Txt_Rce4_Place, mgr.Txt_Rce4_Lose, mgr.Txt_Rce4_Amnt) = (win, place, lose, amnt);
+                break;
+            default:
+                mgr.Race5_Bttn = btn; mgr.RaceName5 = title; mgr.CoverRace5 = cover;
+                (mgr.Race5_Txt_horseName_Posit1, mgr.Race5_Txt_horseName_Posit2, mgr.Race5_Txt_horseName_Posit3) = (names[0], names[1], names[2]);
+                (mgr.Race5_Txt_horseOdds_Odds1, mgr.Race5_Txt_horseOdds_Odds2, mgr.Race5_Txt_horseOdds_Odds3) = (odds[0], odds[1], odds[2]);
+                (mgr.Txt_Rce5_Win, mgr.Txt_Rce5_Place, mgr.Txt_Rce5_Lose, mgr.Txt_Rce5_Amnt) = (win, place, lose, amnt);
+                break;
+        }
+    }
+
+    private static GameObject Mark(Scene s, string name, string label, ColorF fill, GameObject row)
+    {
+        var mark = UiKit.Panel(s, name, new Vector2(2.55f, -0.72f), new Vector2(1.55f, 0.6f), fill, row, -0.02f, 0.5f).GameObject;
+        UiKit.Text(s, name + "_Label", label, Vector2.Zero, UiKit.SmallText * 0.85f, Palette.White, mark, bold: true, z: -0.01f);
+        mark.SetActive(false);
+        return mark;
+    }
+
+    private static GameObject BuildDialog(Scene s, RaceCardManager mgr, TrackSpec track, string? next, GameObject press)
+    {
+        var root = UiKit.Root(s, DialogName, -20f);
+        UiKit.Cover(s, "EndOfMeeting_Shade", root, 0f, Palette.Shade);
+        var panel = UiKit.Panel(s, "EndOfMeeting_Card", new Vector2(0, 0.4f), new Vector2(9.8f, 11f), Palette.CardStock, root, -0.1f, 0.12f, Palette.Gold, 0.12f).GameObject;
+        UiKit.Panel(s, "EndOfMeeting_Band", new Vector2(0, 4.1f), new Vector2(9.8f, 1.9f), Palette.Navy, panel, -0.01f, 0.12f);
+        UiKit.Text(s, "EndOfMeeting_Title", "Meeting Over", new Vector2(0, 4.35f), UiKit.TitleText, Palette.Gold, panel, bold: true, z: -0.02f);
+        UiKit.Text(s, "EndOfMeeting_Track", track.Name, new Vector2(0, 3.55f), UiKit.SmallText, Palette.Cream, panel, z: -0.02f);
+
+        var targ = Faded(UiKit.Text(s, "Dia_Txt_Targ", "", new Vector2(0, 2.0f), UiKit.BodyText * 1.2f, Palette.Navy, panel, bold: true, z: -0.02f));
+        var bal = Faded(UiKit.Text(s, "Dia_Txt_Bal", "", new Vector2(0, 0.8f), UiKit.BodyText * 1.2f, Palette.Green, panel, bold: true, z: -0.02f));
+        var best = Faded(UiKit.Text(s, "Dia_Txt_Best", "", new Vector2(0, -0.4f), UiKit.BodyText * 1.2f, Palette.GoldDark, panel, bold: true, z: -0.02f));
+        mgr.Dia_Txt_Targ = targ;
+        mgr.Dia_Txt_Bal = bal;
+        mgr.Dia_Txt_Best = best;
+
+        var cont = UiKit.Button(s, ContinueButtonName, "Continue", new Vector2(0, -3.6f), new Vector2(5f, 1.2f), Palette.Green, null, panel, -0.03f);
+        cont.GameObject.AddComponent(new CanvasGroup()).Alpha = 0f;
+        var load = cont.GameObject.AddComponent(new LoadScreen { sceneName = SceneNames.TrackSelect, SFX_PressedButton = press });
+        cont.OnClick.Add(load.loadScene);
+
+        root.AddComponent(new EndofMeeting
+        {
+            Txt_Targ = targ, Txt_Bal = bal, Txt_Best = best,
+            Btn_Cont = cont.GameObject,
+            SFX_EndOfMeeting = Sfx.Template("EndOfMeeting"),
+            SFX_EndOfMeeting2 = Sfx.Template("EndOfMeeting2"),
+            SFX_Fail = Sfx.Template("Fail"),
+            SFX_Success = Sfx.Template("Success"),
+            failCol = Palette.Red,
+            PrefsBestString = track.BestKey,
+            PrefsOpenNxtTrackString = track.NextOpenKey,
+            NxtTrackId = next ?? "",
+            Prf_TrackUnlockObj = UnlockEffect(),
+        });
+        root.SetActive(false);
+        return root;
+    }
+
+    private static TextRenderer Faded(TextRenderer t)
+    {
+        t.GameObject.AddComponent(new CanvasGroup()).Alpha = 0f;
+        return t;
+    }
+
+    private static readonly object UnlockLock = new();
+    private static GameObject? _unlockEffect;
+
+    /// <summary>The "new track open" badge laid over the dialog when the target opens the next track.</summary>
+    private static GameObject UnlockEffect()
+    {
+        lock (UnlockLock)
+        {
+            if (_unlockEffect is not null) return _unlockEffect;
+            var root = new GameObject(UnlockEffectName) { ScreenSpace = true };
+            root.AddComponent(new AudioSource { Clip = SoundBank.Get("TrackUnlock"), DestroyWhenDone = false });
+            var badge = new GameObject("TrackUnlock_Badge");
+            badge.SetParent(root, keepWorldPosition: false);
+            badge.LocalPosition = new Vector3(0, -1.75f, -0.5f);
+            badge.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRect, Roundness = 0.5f, Size = new Vector2(7.6f, 1.1f), Color = Palette.Gold, Outline = Palette.GoldDark, OutlineWidth = 0.08f });
+            var label = new GameObject("TrackUnlock_Text");
+            label.SetParent(badge, keepWorldPosition: false);
+            label.LocalPosition = new Vector3(0, 0, -0.01f);
+            label.AddComponent(new TextRenderer { Text = "New track open!", FontSize = UiKit.BodyText, Color = Palette.Navy, Bold = true });
+            Templates.MakeTemplate(root);
+            _unlockEffect = root;
+            return root;
+        }
     }
 }

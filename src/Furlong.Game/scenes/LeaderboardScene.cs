@@ -1,16 +1,59 @@
 using System.Numerics;
 using Furlong.Engine.Core;
+using Furlong.Engine.Input;
 using Furlong.Engine.Ui;
+using Furlong.Game.Meeting;
+using Furlong.Game.Services;
 
 namespace Furlong.Game.Scenes;
 
+/// <summary>The boards of the four tracks, in unlock order: each track's best meetings in dollars.</summary>
 public static class LeaderboardScene
 {
+    public const int Shown = 5;
+    public const string BackButtonName = "Btn_Back";
+
+    public static string EntryName(string trackId, int rank) => $"Board_{trackId}_{rank}";
+
     public static void Register(EngineCore engine, GameContext ctx) => engine.Scenes.Register(SceneNames.Leaderboard, s => Build(s, ctx));
+
+    /// <summary>A board score back in whole dollars.</summary>
+    public static string Dollars(long score) => "$" + (score / 1_000_000L).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static void Build(Scene s, GameContext ctx)
     {
         UiKit.Camera(s, Palette.Turf);
-        UiKit.Text(s, "Placeholder", "Leaderboards", Vector2.Zero, UiKit.TitleText, Palette.White, bold: true);
+        var press = Sfx.Template("ButtonPress");
+        var root = UiKit.Root(s, "Leaderboards", 0f);
+        UiKit.Panel(s, "Header", new Vector2(0, 8.7f), new Vector2(Canvas.WidthUnits, 2.6f), Palette.Navy, root, 0.5f, 0f);
+        UiKit.Panel(s, "Header_Trim", new Vector2(0, 7.4f), new Vector2(Canvas.WidthUnits, 0.08f), Palette.Gold, root, 0.4f, 0f);
+        UiKit.Text(s, "TitleText", "Leaderboards", new Vector2(0, 9.0f), UiKit.TitleText, Palette.White, root, bold: true, z: 0.3f);
+
+        var client = GameServices.For(s.Engine);
+        string who = client is LocalGameServices { IsSignedIn: true } local ? local.PlayerName : "Not signed in";
+        UiKit.Text(s, "PlayerText", who, new Vector2(0, 8.05f), UiKit.SmallText, Palette.Gold, root, z: 0.3f);
+
+        var boards = client is LocalGameServices l ? l.Boards : new LocalBoards(s.Engine.Store);
+        var chain = ctx.Tracks.UnlockChain;
+        for (int i = 0; i < chain.Count; i++)
+        {
+            var track = chain[i];
+            float y = 5.5f - i * 3.45f;
+            var panel = UiKit.Panel(s, $"{track.Id}_Board", new Vector2(0, y), new Vector2(10.5f, 3.2f), Palette.CardStock, root, 0f, 0.15f, Palette.Navy.WithAlpha(0.4f), 0.04f).GameObject;
+            UiKit.Text(s, $"{track.Id}_BoardName", track.Name, new Vector2(-4.9f, 1.15f), UiKit.BodyText, Palette.Navy, panel, TextAlign.Left, bold: true, z: -0.01f);
+            var scores = boards.Scores(track.LeaderboardId);
+            if (scores.Count == 0)
+                UiKit.Text(s, EntryName(track.Id, 0), "No meetings finished yet", new Vector2(0, -0.1f), UiKit.SmallText, Palette.Grey, panel, z: -0.01f);
+            for (int r = 0; r < Math.Min(Shown, scores.Count); r++)
+            {
+                float x = r < 3 ? -2.6f : 2.6f;
+                float ly = 0.4f - (r % 3) * 0.62f;
+                UiKit.Text(s, EntryName(track.Id, r), $"{r + 1}.  {Dollars(scores[r])}", new Vector2(x, ly), UiKit.BodyText, r == 0 ? Palette.GoldDark : Palette.Ink, panel, bold: r == 0, z: -0.01f);
+            }
+        }
+
+        var back = UiKit.Button(s, BackButtonName, "Back", new Vector2(0, -8.7f), new Vector2(4f, 1.1f), Palette.NavyLight, null, root, -0.1f, shortcut: Key.Escape);
+        var load = back.GameObject.AddComponent(new LoadScreen { sceneName = SceneNames.Title, SFX_PressedButton = press });
+        back.OnClick.Add(load.loadScene);
     }
 }

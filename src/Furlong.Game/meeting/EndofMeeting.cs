@@ -1,0 +1,122 @@
+using Furlong.Engine.Core;
+using Furlong.Engine.Ui;
+using Furlong.Game.Betting;
+using Furlong.Game.Field;
+using Furlong.Game.Reports;
+using Furlong.Game.Scenes;
+using Furlong.Game.Services;
+
+namespace Furlong.Game.Meeting;
+
+/// <summary>
+/// The end-of-meeting dialog, shown by the card after the fifth race. As it first appears it
+/// settles the meeting: runners back to the pools, the best balance kept, the next track opened
+/// when the target is beaten, the balance sent to the board. Then it reveals target, balance, best
+/// and the continue button one after another.
+/// </summary>
+public class EndofMeeting : Component
+{
+    public const float FadeStep = 0.01f;
+
+    public TextRenderer? Txt_Targ, Txt_Bal, Txt_Best;
+    public GameObject? Btn_Cont;
+    public GameObject? SFX_EndOfMeeting, SFX_EndOfMeeting2, SFX_Fail, SFX_Success;
+    public ColorF failCol = new(0.76f, 0.07f, 0.12f, 1f);
+    public string PrefsBestString = "";
+    public string PrefsOpenNxtTrackString = "";
+    public GameObject? Prf_TrackUnlockObj;
+    /// <summary>Id of the track <see cref="PrefsOpenNxtTrackString"/> opens (for the run's report).</summary>
+    public string NxtTrackId = "";
+
+    private bool cnFdeTarg, cnFdeBal, cnFdeBest, cnFdeBtn;
+    private CanvasGroup? _targGroup, _balGroup, _bestGroup, _btnGroup;
+    private bool _opensNextTrack;
+
+    /// <summary>This showing of the dialog opened the next track (its effect comes with the best line).</summary>
+    public bool OpensNextTrack => _opensNextTrack;
+
+    public override void Start()
+    {
+        cnFdeTarg = cnFdeBal = cnFdeBest = cnFdeBtn = false;
+        _targGroup = Txt_Targ?.GameObject.GetComponent<CanvasGroup>();
+        _balGroup = Txt_Bal?.GameObject.GetComponent<CanvasGroup>();
+        _bestGroup = Txt_Best?.GameObject.GetComponent<CanvasGroup>();
+        _btnGroup = Btn_Cont?.GetComponent<CanvasGroup>();
+        // Not to be pressed before it has been revealed.
+        var cont = Btn_Cont?.GetComponent<Button>();
+        if (cont is not null) cont.Interactable = false;
+
+        if (!MeetingState.EndHandled) SettleMeeting();
+        if (Txt_Best is not null) Txt_Best.Text = MoneyText.Best(Engine.Store.GetFloat(PrefsBestString));
+
+        Invoke("StatTargFde", 2f);
+        Invoke("StatBalFde", 3.5f);
+        Invoke("StatBestFde", 5f);
+        Invoke("StatBtnFde", 7f);
+    }
+
+    /// <summary>Once per meeting, however often the dialog is shown.</summary>
+    private void SettleMeeting()
+    {
+        MeetingState.EndHandled = true;
+        MeetingState.MeetingsCompleted++;
+        RaceMgr.STA_CurrentHorseList?.Clear();
+
+        var store = Engine.Store;
+        float balance = PlyrBetManager.currenBalance;
+        if (balance > store.GetFloat(PrefsBestString)) store.SetFloat(PrefsBestString, balance);
+
+        // The unlock is written now, with the best, so leaving before the reveal cannot lose it.
+        bool beat = balance > RaceCardManager.STA_targAmnt;
+        _opensNextTrack = beat && PrefsOpenNxtTrackString.Length > 0 && store.GetInt(PrefsOpenNxtTrackString) == 0;
+        if (_opensNextTrack) store.SetInt(PrefsOpenNxtTrackString, 1);
+        store.Flush();
+
+        MeetingReport.Add(MeetingReport.FromCard(MeetingState.TrackId, RaceMgr.STA_TodaysGoing, RaceCardManager.STA_targAmnt,
+            balance, store.GetFloat(PrefsBestString), beat, _opensNextTrack ? NxtTrackId : null));
+
+        Leaderboard_Online.postScore = true;
+    }
+
+    public void StatTargFde()
+    {
+        Sfx.Play(Scene, SFX_EndOfMeeting);
+        cnFdeTarg = true;
+    }
+
+    public void StatBalFde()
+    {
+        bool beat = PlyrBetManager.currenBalance > RaceCardManager.STA_targAmnt;
+        Sfx.Play(Scene, beat ? SFX_Success : SFX_Fail);
+        if (!beat && Txt_Bal is not null) Txt_Bal.Color = failCol;
+        cnFdeBal = true;
+    }
+
+    public void StatBestFde()
+    {
+        Sfx.Play(Scene, SFX_EndOfMeeting);
+        if (_opensNextTrack && Prf_TrackUnlockObj is not null) Instantiate(Prf_TrackUnlockObj, Position);
+        cnFdeBest = true;
+    }
+
+    public void StatBtnFde()
+    {
+        Sfx.Play(Scene, SFX_EndOfMeeting2);
+        var cont = Btn_Cont?.GetComponent<Button>();
+        if (cont is not null) cont.Interactable = true;
+        cnFdeBtn = true;
+    }
+
+    public override void Update()
+    {
+        if (cnFdeTarg) FadeIn(_targGroup);
+        if (cnFdeBal) FadeIn(_balGroup);
+        if (cnFdeBest) FadeIn(_bestGroup);
+        if (cnFdeBtn) FadeIn(_btnGroup);
+    }
+
+    private static void FadeIn(CanvasGroup? g)
+    {
+        if (g is not null && g.Alpha < 1f) g.Alpha += FadeStep;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Furlong.Engine.Core;
+using Furlong.Engine.Input;
+using Furlong.Game.Scenes;
+
+namespace Furlong.Game.Meeting;
+
+/// <summary>
+/// Pause and leave. The pause button stops game time (the race, its tweens and timed steps stand
+/// still) and shows the pause dialog; the back key (Escape) or E stops it too and asks whether to
+/// leave. Leaving always goes to the title screen.
+/// </summary>
+public class GamePaused : Component
+{
+    public GameObject? PausIcn;
+    public GameObject? RmeIcon;
+    public GameObject? SFX_ButtonPress;
+    public GameObject? backButton;
+    public GameObject? pausDia;
+
+    private bool pause;
+    private bool _leaving;
+
+    public bool IsPaused => pause;
+
+    public override void Start()
+    {
+        pause = false;
+        RmeIcon?.SetActive(false);
+        pausDia?.SetActive(false);
+        // At (0, 2) on the screen; its depth stays, as that is what keeps it over the screen's own dialogs.
+        if (backButton is not null) backButton.Position = new Vector3(0f, 2f, backButton.Position.Z);
+    }
+
+    public void ButtonPressed()
+    {
+        Sfx.Play(Scene, SFX_ButtonPress);
+        pause = !pause;
+        if (pause)
+        {
+            Engine.Clock.TimeScale = 0f;
+            PausIcn?.SetActive(false);
+            RmeIcon?.SetActive(true);
+            pausDia?.SetActive(true);
+        }
+        else
+        {
+            Engine.Clock.TimeScale = 1f;
+            PausIcn?.SetActive(true);
+            RmeIcon?.SetActive(false);
+            pausDia?.SetActive(false);
+        }
+    }
+
+    public override void Update()
+    {
+        if (pause) return;
+        if (!Engine.Input.IsHeld(Key.Escape) && !Engine.Input.IsHeld(Key.E)) return;
+        pause = true;
+        backButton?.SetActive(true);
+        Engine.Clock.TimeScale = 0f;
+    }
+
+    public void ExitPressed()
+    {
+        if (_leaving) return;
+        _leaving = true;
+        pause = false;
+        Engine.Clock.TimeScale = 1f;
+        Sfx.Play(Scene, SFX_ButtonPress);
+        Engine.Scenes.Load(SceneNames.Title);
+    }
+
+    public void NotExitPressed()
+    {
+        Sfx.Play(Scene, SFX_ButtonPress);
+        pause = false;
+        backButton?.SetActive(false);
+        Engine.Clock.TimeScale = 1f;
+    }
+
+    /// <summary>A scene that is left while paused must not leave the next one frozen.</summary>
+    public override void OnDestroy()
+    {
+        if (pause) Engine.Clock.TimeScale = 1f;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Furlong.Engine.Core;
+using Furlong.Engine.Ui;
+using Furlong.Game.Scenes;
+
+namespace Furlong.Game.Meeting;
+
+/// <summary>
+/// The pause control every playing screen carries: a pause button in the top corner, the pause
+/// dialog and the leave-the-meeting dialog that the back key brings up.
+/// </summary>
+public static class PauseUi
+{
+    public const string PauseButtonName = "Btn_Pause";
+    public const string ResumeButtonName = "Btn_Resume";
+    public const string LeaveButtonName = "Btn_Leave";
+    public const string StayButtonName = "Btn_Stay";
+    public const string PauseDialogName = "PauseDialog";
+    public const string ExitDialogName = "ExitDialog";
+
+    // Nearer than every panel of the playing screens; the pause button sits over its own dialogs.
+    private const float DialogDepth = -40f;
+    private const float ButtonDepth = -45f;
+
+    public static GamePaused Add(Scene s)
+    {
+        var press = Sfx.Template("ButtonPress");
+
+        // The exit dialog: GamePaused moves it to its place and shows it on the back key.
+        var exitRoot = UiKit.Root(s, ExitDialogName, DialogDepth - 1f);
+        UiKit.Cover(s, "ExitDialog_Shade", exitRoot, 0f, Palette.Shade);
+        var exitCard = UiKit.Panel(s, "ExitDialog_Card", Vector2.Zero, new Vector2(9f, 5.2f), Palette.CardStock, exitRoot, -0.1f, 0.15f, Palette.Navy, 0.08f).GameObject;
+        UiKit.Text(s, "ExitDialog_Title", "Leave the meeting?", new Vector2(0, 1.5f), UiKit.TitleText * 0.8f, Palette.Navy, exitCard, bold: true, z: -0.01f);
+        UiKit.Text(s, "ExitDialog_Note", "The races still to run will be lost.", new Vector2(0, 0.5f), UiKit.BodyText, Palette.Ink, exitCard, z: -0.01f);
+
+        // The pause dialog.
+        var pauseRoot = UiKit.Root(s, PauseDialogName, DialogDepth);
+        UiKit.Cover(s, "PauseDialog_Shade", pauseRoot, 0f, Palette.Shade);
+        var pauseCard = UiKit.Panel(s, "PauseDialog_Card", new Vector2(0, 1f), new Vector2(8f, 4.4f), Palette.CardStock, pauseRoot, -0.1f, 0.15f, Palette.Navy, 0.08f).GameObject;
+        UiKit.Text(s, "PauseDialog_Title", "Paused", new Vector2(0, 1f), UiKit.TitleText, Palette.Navy, pauseCard, bold: true, z: -0.01f);
+
+        // The pause button with its two icons.
+        var btn = UiKit.Button(s, PauseButtonName, "", new Vector2(4.75f, 9.15f), new Vector2(1.2f, 1.2f), Palette.Navy, null, null, ButtonDepth);
+        var pausIcn = UiKit.Node(s, "PausIcn", Vector2.Zero, btn.GameObject, -0.01f);
+        UiKit.Panel(s, "PausIcn_L", new Vector2(-0.17f, 0), new Vector2(0.16f, 0.6f), Palette.White, pausIcn, 0f, 0f);
+        UiKit.Panel(s, "PausIcn_R", new Vector2(0.17f, 0), new Vector2(0.16f, 0.6f), Palette.White, pausIcn, 0f, 0f);
+        var rmeIcon = UiKit.Node(s, "RmeIcon", Vector2.Zero, btn.GameObject, -0.01f);
+        var diamond = UiKit.Panel(s, "RmeIcon_Mark", new Vector2(0.04f, 0), new Vector2(0.46f, 0.46f), Palette.Gold, rmeIcon, 0f, 0.1f).GameObject;
+        diamond.Rotation = 45f;
+
+        var control = UiKit.Node(s, "PauseControl", Vector2.Zero, null);
+        var paused = control.AddComponent(new GamePaused
+        {
+            PausIcn = pausIcn,
+            RmeIcon = rmeIcon,
+            SFX_ButtonPress = press,
+            backButton = exitRoot,
+            pausDia = pauseRoot,
+        });
+        btn.OnClick.Add(paused.ButtonPressed);
+        UiKit.Button(s, ResumeButtonName, "Resume", new Vector2(0, -0.4f), new Vector2(4.2f, 1.1f), Palette.Green, paused.ButtonPressed, pauseCard, -0.02f);
+        UiKit.Button(s, LeaveButtonName, "Leave", new Vector2(-2.1f, -1.2f), new Vector2(3.6f, 1.1f), Palette.Red, paused.ExitPressed, exitCard, -0.02f);
+        UiKit.Button(s, StayButtonName, "Stay", new Vector2(2.1f, -1.2f), new Vector2(3.6f, 1.1f), Palette.Green, paused.NotExitPressed, exitCard, -0.02f);
+        exitRoot.SetActive(false);
+        return paused;
+    }
+}

@@ -1,0 +1,20 @@
+using Furlong.Engine.Core;
+using Furlong.Game.Betting;
+
+namespace Furlong.Game.Meeting;
+
+/// <summary>Starts a meeting at a track: fresh money, the track marked as played.</summary>
+public class RestBalance : Component
+{
+    public const float StartingBalance = 2500f;
+
+    public string TrackShowNewString = "";
+
+    public void RestBal()
+    {
+        Engine.Store.SetInt(TrackShowNewString, 1);
+        PlyrBetManager.currenBalance = StartingBalance;
+        RaceCardManager.STA_targAmnt = 0f;
+        MeetingState.BeginMeeting();
+    }
+}

@@ -1,0 +1,116 @@
+using Furlong.Engine.Storage;
+using Furlong.Game.Data;
+using Furlong.Game.Meeting;
+using Furlong.Game.Scenes;
+using Furlong.Game.Services;
+using Furlong.Game.State;
+
+namespace Furlong.Game.Tests.Meeting;
+
+public class ServicesTests
+{
+    [Fact]
+    public void A_board_keeps_its_ten_best_64_bit_scores_highest_first()
+    {
+        var store = new MemoryStore();
+        var boards = new LocalBoards(store);
+        long[] posted = { 2_500_000_000, 0, 5_000_000_000_000, 3_100_000_000, 1, 2, 3, 4, 5, 6, 7, 8 };
+        foreach (var s in posted) boards.Post("b", s);
+        var scores = boards.Scores("b");
+        Assert.Equal(LocalBoards.Size, scores.Count);
+        Assert.Equal(posted.OrderByDescending(x => x).Take(LocalBoards.Size), scores);
+        Assert.Empty(boards.Scores("other"));
+
+        store.SetString(LocalBoards.RankKey("b", 0), "garbled");
+        Assert.Equal(LocalBoards.Size - 1, boards.Scores("b").Count);
+    }
+
+    [Fact]
+    public void Board_keys_never_clash_with_runner_track_or_fixed_keys()
+    {
+        var tracks = TrackBook.Load();
+        var runners = RunnerBook.Load();
+        var taken = new HashSet<string>(ReservedStoreKeys.All);
+        foreach (var t in tracks.Tracks) taken.UnionWith(new[] { t.BestKey, t.OpenKey, t.StartedKey });
+        foreach (var r in runners.All)
+            foreach (var suffix in ReservedStoreKeys.RunnerSuffixes) taken.Add(r.Name + suffix);
+        taken.Add(TestJsonScene.RecordObjectName);
+        foreach (var t in tracks.Tracks)
+        {
+            Assert.DoesNotContain(LocalBoards.CountKey(t.LeaderboardId), taken);
+            for (int r = 0; r < LocalBoards.Size; r++) Assert.DoesNotContain(LocalBoards.RankKey(t.LeaderboardId, r), taken);
+        }
+        Assert.DoesNotContain(runners.All, r => r.Name.StartsWith(LocalBoards.KeyPrefix, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_four_board_ids_are_the_tracks_boards()
+    {
+        var ids = TrackBook.Load().Tracks.Select(t => t.LeaderboardId).ToHashSet();
+        Assert.Equal(ids, LeaderboardIds.All.ToHashSet());
+        Assert.All(LeaderboardIds.All, id => Assert.Equal(18, id.Length));
+        Assert.Equal("CgkIfurlong_elc_pk", LeaderboardIds.leaderboard_elcot_park);
+    }
+
+    [Fact]
+    public void Signed_out_posts_are_dropped()
+    {
+        var f = new MeetingFixture();
+        var client = new LocalGameServices(f.Engine);
+        bool? result = null;
+        client.ReportScore(5, "b", ok => result = ok);
+        Assert.False(result);
+        Assert.Empty(client.Boards.Scores("b"));
+        var refused = new LocalGameServices(f.Engine, canSignIn: false);
+        refused.Activate();
+        refused.SignIn(ok => result = ok);
+        Assert.False(result);
+    }
+
+    [Fact]
+    public void The_leaderboard_screen_lists_each_tracks_posted_scores_in_dollars()
+    {
+        var f = new MeetingFixture();
+        var client = f.SignIn();
+        client.ReportScore(3_100_000_000, LeaderboardIds.leaderboard_elcot_park, _ => { });
+        client.ReportScore(4_250_000_000, LeaderboardIds.leaderboard_elcot_park, _ => { });
+        client.ReportScore(0, LeaderboardIds.leaderboard_gallop_valley, _ => { });
+        f.Load(SceneNames.Title);
+        f.Frames(1);
+        f.Press(TitleScene.LeaderboardButtonName);
+        f.Seconds(1);
+        Assert.Equal(SceneNames.Leaderboard, f.Scene.Name);
+        Assert.Equal("1.  $4250", f.Text(LeaderboardScene.EntryName("ElcotPark", 0)));
+        Assert.Equal("2.  $3100", f.Text(LeaderboardScene.EntryName("ElcotPark", 1)));
+        Assert.Equal("1.  $0", f.Text(LeaderboardScene.EntryName("GallopValley", 0)));
+        Assert.Equal("No meetings finished yet", f.Text(LeaderboardScene.EntryName("OctoberDowns", 0)));
+        Assert.Equal(LocalGameServices.LocalPlayer, f.Text("PlayerText"));
+    }
+
+    [Fact]
+    public void The_in_house_advert_is_ready_after_initialising_and_closes_with_its_button()
+    {
+        var f = new MeetingFixture();
+        f.Load("Card_ElcotPark");
+        f.Frames(1);
+        var ads = (LocalAdverts)AdvertClient.For(f.Engine);
+        Assert.False(ads.IsReady());
+        ads.Show();
+        Assert.False(f.Has(LocalAdverts.CardName));
+
+        ads.Initialise("12ab");
+        Assert.False(ads.IsReady());
+        ads.Initialise(AdvertSettings.GameId);
+        Assert.True(ads.IsReady());
+        ads.Show();
+        ads.Show(); // one card at a time
+        f.Frames(1);
+        Assert.Equal(1, f.Scene.Objects.Count(o => !o.IsDestroyed && o.Name == LocalAdverts.CardName));
+        Assert.False(ads.IsReady());
+        Assert.Equal(1, ads.Shown);
+
+        f.Press(LocalAdverts.CloseName);
+        Assert.False(f.Has(LocalAdverts.CardName));
+        Assert.True(ads.IsReady());
+    }
+}
