@@ -6,6 +6,7 @@ using Furlong.Game.Autoplay;
 using Furlong.Engine.Storage;
 using Furlong.Game;
 using Furlong.Game.Data;
+using Furlong.Game.Meeting;
 using Furlong.Game.Reports;
 using Furlong.Game.Scenes;
 using Furlong.Game.State;
@@ -55,6 +56,8 @@ public static class AppRunner
         }
         if (o.Autoplay) AutoPlaySetup.Create(engine, o.Seed);
         if (o.Races is int races) ctx.RaceEnded += () => { if (ctx.RacesEnded >= races) engine.Quit(); };
+        if (o.Meetings is int meetings)
+            engine.Scenes.SceneLoaded += s => { if (MeetingState.MeetingsCompleted >= meetings && s.Name == SceneNames.TrackSelect) engine.Quit(); };
 
         if (o.ListScenes)
         {
@@ -123,7 +126,7 @@ public static class AppRunner
                 return Bench.RaceBench.Run(ctx, o.Races ?? 30);
             case BenchMode.Soak:
                 AutoPlaySetup.Create(engine, o.Seed);
-                return Bench.SoakBench.Run(ctx, o.Meetings ?? 10, () => ctx.MeetingsEnded, o.Scene ?? SceneNames.Splash);
+                return Bench.SoakBench.Run(ctx, o.Meetings ?? 10, () => MeetingState.MeetingsCompleted, o.Scene ?? SceneNames.Splash);
             case BenchMode.Frame:
             case BenchMode.Startup:
                 if (RaylibHost.DisplayProblem() is { } problem)

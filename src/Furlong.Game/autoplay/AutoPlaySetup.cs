@@ -13,7 +13,9 @@ public static class AutoPlaySetup
                      .Where(t => typeof(IAutoStrategy).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
                      .OrderBy(t => t.Name, StringComparer.Ordinal))
         {
-            if (t.GetConstructor(Type.EmptyTypes) is not null) player.Add((IAutoStrategy)Activator.CreateInstance(t)!);
+            // A strategy takes no settings, or only ones with defaults.
+            var ctor = t.GetConstructors().FirstOrDefault(c => c.GetParameters().All(p => p.HasDefaultValue));
+            if (ctor is not null) player.Add((IAutoStrategy)ctor.Invoke(ctor.GetParameters().Select(p => p.DefaultValue).ToArray()));
         }
         return player;
     }

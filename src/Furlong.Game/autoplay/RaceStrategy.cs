@@ -16,6 +16,8 @@ public sealed class RaceStrategy : IAutoStrategy
 
     public GameObject? Next(Scene scene, AutoPlayer player)
     {
+        // An advert over the result is closed first, as a person would.
+        if (AutoPlayer.Pressable(scene, Services.LocalAdverts.CloseName) is { } close) return close;
         var btn = AutoPlayer.Pressable(scene, ContinueButton);
         // Press only once it has arrived in the middle of the screen, as a person would.
         if (btn is null || MathF.Abs(btn.Position.X) > 0.05f) return null;

@@ -10,7 +10,8 @@ public static class RunReport
     {
         var races = new JsonArray();
         foreach (var r in RaceReport.Current) races.Add(r.DeepClone());
-        return new JsonObject { ["races"] = races };
+        var meetings = MeetingReport.AllToJson();
+        return new JsonObject { ["races"] = races, ["meetings"] = meetings };
     }
 
     public static string ToJson() => Build().ToJsonString(new JsonSerializerOptions { WriteIndented = true });

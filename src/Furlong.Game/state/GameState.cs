@@ -22,5 +22,6 @@ public static class GameState
         StageMusic.ResetShared();
         Leaderboard_Online.ResetShared();
         Reports.RaceReport.Clear();
+        MeetingState.ResetShared();
     }
 }

@@ -66,7 +66,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var regular = SystemFonts.Find("sans-serif");
         var bold = SystemFonts.Find("sans-serif:bold") ?? regular;
         // ASCII plus the few symbols the game prints.
-        var codepoints = Enumerable.Range(32, 95).Concat(new[] { 0x2013, 0x2014, 0x2022, 0x00A3, 0x2605, 0x00D7, 0x2190, 0x2192 }).ToArray();
+        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(0xA0, 0x60)).Concat(Enumerable.Range(0x2010, 0x18))
+            .Concat(new[] { 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2714, 0x25B2, 0x25BC, 0x25C0, 0x25B6 }).ToArray();
         if (regular is not null)
         {
             _regular = RL.LoadFontEx(regular, FontLoadSize, codepoints, codepoints.Length);
