@@ -84,7 +84,7 @@ public static class TitleDecor
         var panel = UiKit.Panel(s, "MusicSwitch", SwitchSpot, size, Palette.Navy.WithAlpha(0.7f), z: 1f, roundness: 0.6f,
             outline: Palette.Cream.WithAlpha(0.5f), outlineWidth: 0.04f);
         var o = panel.GameObject;
-        UiKit.Text(s, "MusicSwitch_Label", "Music", new Vector2(-0.55f, 0f), UiKit.SmallText, Palette.Cream, o, TextAlign.Right, bold: true, z: -0.01f);
+        UiKit.Text(s, "MusicSwitch_Label", "Music", new Vector2(-0.75f, 0f), UiKit.SmallText, Palette.Cream, o, bold: true, z: -0.01f);
         var track = UiKit.Panel(s, "MusicSwitch_Track", new Vector2(0.55f, 0f), new Vector2(1.2f, 0.52f), Palette.Green, o, -0.01f, 1f);
         var knob = UiKit.Node(s, "MusicSwitch_Knob", new Vector2(0.35f, 0f), track.GameObject, -0.01f);
         knob.AddComponent(new ShapeRenderer { Shape = ShapeKind.Circle, Size = new Vector2(0.42f, 0.42f), Color = Palette.Cream });
