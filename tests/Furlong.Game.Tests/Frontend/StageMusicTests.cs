@@ -1,0 +1,140 @@
+using Furlong.Game.Frontend;
+
+namespace Furlong.Game.Tests.Frontend;
+
+public class StageMusicTests
+{
+    private const float Eps = 1e-5f;
+
+    private static void AssertSteps(float start, float step, float floor, float ceiling, float[] volumes)
+    {
+        float expected = start;
+        for (int i = 0; i < volumes.Length; i++)
+        {
+            expected = Math.Clamp(expected + step, floor, ceiling);
+            Assert.True(MathF.Abs(expected - volumes[i]) < Eps, $"frame {i + 1}: volume {volumes[i]}, expected {expected}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)] // paused: the fade is per frame and goes on
+    public void Race_fades_the_music_out_by_two_hundredths_a_frame_and_brings_it_back_to_a_tenth(float timeScale)
+    {
+        var m = MusicScenes.Start(new GameFixture());
+        Assert.Equal(MusicTitle.OnVolume, m.Source.Volume, 5);
+        StageMusic.tnUpVol = true; // left over from the last race: the race scene clears it as it starts
+        var music = m.Music;
+
+        m.Game.Load("T_Race");
+        m.Game.Engine.Clock.TimeScale = timeScale;
+        var fade = m.VolumesOver(30);
+        Assert.Same(music, m.Music);
+        AssertSteps(0.47f, -0.02f, 0f, 1f, fade);
+        Assert.Equal(0f, fade[23]);
+        Assert.True(fade[22] > 0f, "the fade from 0.47 takes 24 frames");
+
+        StageMusic.tnUpVol = true; // the betting slip is in
+        var rise = m.VolumesOver(40);
+        AssertSteps(0f, 0.005f, 0f, 0.1f, rise);
+        Assert.True(rise[18] < 0.1f - Eps, "the return to 0.1 takes 20 frames");
+        Assert.All(rise[19..], v => Assert.Equal(0.1f, v));
+        Assert.True(StageMusic.tnUpVol, "only a lead-in track clears the signal");
+    }
+
+    [Fact]
+    public void With_music_off_neither_the_race_nor_a_lead_in_changes_the_volume()
+    {
+        var game = new GameFixture();
+        game.Store.SetInt("Mus_Status", 1);
+        var m = MusicScenes.Start(game);
+        Assert.Equal(0f, m.Source.Volume);
+        m.Source.Volume = 0.3f;
+
+        m.Game.Load("T_Race");
+        Assert.All(m.VolumesOver(10), v => Assert.Equal(0.3f, v));
+        StageMusic.tnUpVol = true;
+        Assert.All(m.VolumesOver(10), v => Assert.Equal(0.3f, v));
+
+        m.Game.Load("T_LeadIn");
+        m.Game.Seconds(0.1);
+        Assert.Equal(0f, m.Source.Volume);
+        m.Source.Volume = 0.1f;
+        Assert.All(m.VolumesOver(10), v => Assert.Equal(0.1f, v));
+    }
+
+    [Fact]
+    public void One_music_object_plays_and_it_lives_across_scene_loads_until_a_scene_replaces_it()
+    {
+        var m = MusicScenes.Start(new GameFixture());
+        var first = m.Music;
+        Assert.NotNull(first);
+        Assert.True(first!.KeepAlive);
+
+        m.Game.Load("T_Race");
+        m.Game.Frames(5);
+        m.Game.Load("T_Menu");
+        m.Game.Seconds(0.2);
+        Assert.Same(first, Assert.Single(m.AllMusic));
+
+        m.Game.Load("T_Title");
+        m.Game.Seconds(0.2);
+        var second = Assert.Single(m.AllMusic);
+        Assert.NotSame(first, second);
+        Assert.True(first.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_menu_scene_starts_the_title_music_when_none_plays()
+    {
+        var m = MusicScenes.Start(new GameFixture(), "T_Menu");
+        var music = Assert.Single(m.AllMusic);
+        Assert.Same(MusicTemplates.Title.GetComponent<Engine.Audio.AudioSource>()!.Clip, m.Source.Clip);
+        Assert.True(m.Source.IsPlaying);
+        Assert.True(m.Source.Loop);
+    }
+
+    [Fact]
+    public void A_race_scene_without_music_waits_for_one_and_then_fades_it()
+    {
+        var m = new MusicScenes(new GameFixture());
+        m.Game.Load("T_Race");
+        m.Game.Frames(5);
+        Assert.Null(m.Music);
+
+        m.Scene.Instantiate(MusicTemplates.Title, default);
+        AssertSteps(0.47f, -0.02f, 0f, 1f, m.VolumesOver(5));
+    }
+
+    [Fact]
+    public void A_lead_in_track_starts_silent_a_little_fast_then_swells_to_a_fifth_and_ebbs_away()
+    {
+        var m = MusicScenes.Start(new GameFixture());
+        StageMusic.tnUpVol = true; // a race has just finished
+        m.Game.Load("T_LeadIn");
+        m.Game.Frames(1); // the old track goes as the scene starts; the new one comes 0.01 s later
+        Assert.Null(m.Music);
+        m.Game.Frames(1);
+        Assert.NotNull(m.Music);
+        Assert.Equal(0f, m.Source.Volume);
+        Assert.Equal(1.05f, m.Source.Pitch, 5);
+
+        var rise = m.VolumesOver(1000);
+        AssertSteps(0f, 0.0002f, 0f, 0.2f, rise);
+        Assert.Equal(0.2f, rise[999]);
+        Assert.True(rise[998] < 0.2f);
+        Assert.False(StageMusic.tnUpVol);
+
+        var ebb = m.VolumesOver(2100);
+        AssertSteps(0.2f, -0.0001f, 0f, 1f, ebb);
+        Assert.True(ebb[1998] > 0f);
+        Assert.All(ebb[1999..], v => Assert.Equal(0f, v));
+    }
+
+    [Fact]
+    public void The_first_lead_in_of_a_run_stays_silent()
+    {
+        var m = MusicScenes.Start(new GameFixture(), "T_LeadIn");
+        Assert.All(m.VolumesOver(50), v => Assert.Equal(0f, v));
+    }
+}
