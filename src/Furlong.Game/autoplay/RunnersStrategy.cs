@@ -6,7 +6,7 @@ namespace Furlong.Game.Autoplay;
 
 /// <summary>
 /// Plays a runners scene like a punter: once the card is filled and priced it opens a runner's bet
-/// dialog, maybe nudges the stake up or down a few times, maybe flips to a Place bet, and confirms.
+/// dialog, maybe nudges the stake up or down or flips to a Place bet, and confirms.
 /// Every press is its own step, so the robot player paces them like a person.
 /// </summary>
 public sealed class RunnersStrategy : IAutoStrategy
@@ -62,11 +62,14 @@ public sealed class RunnersStrategy : IAutoStrategy
 
     private void PlanTheBet(GameRandom random, string dialog)
     {
-        // A couple of stake nudges at most, so a bet is struck within a few seconds.
-        int nudges = random.RangeInclusive(0, 2);
-        string stakeButton = random.Value01() < 0.5f ? "_Plus" : "_Minus";
-        for (int i = 0; i < nudges; i++) _plan.Enqueue(dialog + stakeButton);
-        if (random.Value01() < 0.35f) _plan.Enqueue(dialog + "_Switch");
+        // Half the time the opening Win bet of 350 will do; otherwise one change before confirming,
+        // so that with a person's pauses the bet is struck within a couple of seconds.
+        switch (random.RangeExclusive(0, 6))
+        {
+            case 3: _plan.Enqueue(dialog + "_Plus"); break;
+            case 4: _plan.Enqueue(dialog + "_Minus"); break;
+            case 5: _plan.Enqueue(dialog + "_Switch"); break;
+        }
         _plan.Enqueue(dialog + "_Confirm");
     }
 }
