@@ -34,7 +34,7 @@ internal static class RunnersRow
         SaddleCloth(s, row, k);
         details.Silks = RunnersSilks.Build(s, row, new Vector2(-4.1f, 0.02f));
         details.Name = UiKit.Text(s, $"Row{k}_Name", "", new Vector2(-3.5f, 0.27f), UiKit.BodyText, Palette.Ink, row, TextAlign.Left, bold: true);
-        details.Name.MaxWidth = 4.2f;
+        details.Name.MaxWidth = 3.9f;
         details.Jockey = UiKit.Text(s, $"Row{k}_Jockey", "", new Vector2(-3.5f, -0.3f), UiKit.SmallText - 0.04f, Palette.NavyLight, row, TextAlign.Left);
         details.Going = UiKit.Text(s, $"Row{k}_Going", "", new Vector2(FormCentreX, 0.27f), 0.3f, Palette.Ink, row, bold: true);
         var form = new TextRenderer[4];

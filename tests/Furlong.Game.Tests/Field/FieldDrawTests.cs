@@ -80,6 +80,7 @@ public class FieldDrawTests
         var f = new GameFixture();
         Assert.Null(RaceMgr.STA_CurrentHorseList);
         var first = Open(f);
+        Assert.Equal(300, f.Engine.Clock.TargetFrameRate);
         Assert.Same(first.CurrentHorseList, RaceMgr.STA_CurrentHorseList);
         var firstField = RaceMgr.STA_MainFieldSorted_Lst!.ToList();
 
