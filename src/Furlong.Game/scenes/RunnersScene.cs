@@ -1,15 +1,25 @@
 using System.Numerics;
 using Furlong.Engine.Core;
+using Furlong.Engine.Ui;
+using Furlong.Game.Betting;
+using Furlong.Game.Data;
+using Furlong.Game.Field;
 
 namespace Furlong.Game.Scenes;
 
-/// <summary>One runners scene per track and race, each holding its race's distance.</summary>
+/// <summary>
+/// One runners scene per track and race ("Runners_ElcotPark_1"), each holding its race's distance:
+/// the race card of the next race, nine rows of runners with their bet buttons, and a bet dialog per row.
+/// </summary>
 public static class RunnersScene
 {
+    // Depths on the screen layer: smaller is nearer (drawn on top, pressed first).
+    internal const float CardZ = 96f, StripeZ = 95f, RowZ = 94f, CoverZ = 88f, DialogZ = 86f, BannerZ = 83f;
+
     public static void Register(EngineCore engine, GameContext ctx)
     {
         foreach (var t in ctx.Tracks.Tracks)
-            for (int n = 1; n <= 5; n++)
+            for (int n = 1; n <= TrackBook.RacesPerMeeting; n++)
             {
                 var track = t;
                 int race = n;
@@ -17,9 +27,60 @@ public static class RunnersScene
             }
     }
 
-    private static void Build(Scene s, GameContext ctx, Data.TrackSpec track, int race)
+    private static void Build(Scene s, GameContext ctx, TrackSpec track, int race)
     {
-        UiKit.Camera(s, Palette.Turf);
-        UiKit.Text(s, "Placeholder", $"{track.Name} race {race}", Vector2.Zero, UiKit.TitleText, Palette.White, bold: true);
+        UiKit.Camera(s, Palette.TurfDark);
+        UiKit.Panel(s, "Card", new Vector2(0, 0.1f), new Vector2(Canvas.WidthUnits - 0.3f, Canvas.HeightUnits - 0.4f), Palette.CardStock,
+            z: CardZ, roundness: 0.04f, outline: Palette.GoldDark, outlineWidth: 0.06f);
+        var header = RunnersHeader.Build(s, track, race);
+
+        var mgrObj = UiKit.Node(s, "RaceMgr", Vector2.Zero, null, tag: "RaceMgr");
+        var mgr = mgrObj.AddComponent(new RaceMgr
+        {
+            isTrackScene = false,
+            TodaysDistance = track.Distance(race),
+            Hor_BM = [.. ctx.Templates.BackMarkers],
+            Hor_FR = [.. ctx.Templates.FrontRunners],
+            Txt_Going = header.Going,
+            Txt_Runners = header.Runners,
+        });
+
+        var sounds = new RunnersSounds(Sfx.Template("ChangeBet"), Sfx.Template("Whoosh"), Sfx.Template("Click"), Sfx.Template("RaceTime"));
+        var markers = (Max: LimitMarker("MaxBetMarker", "MAX STAKE"), Min: LimitMarker("MinBetMarker", "MIN STAKE"));
+        var rows = new List<(GameObject Row, PlyrBetManager Slip)>();
+        for (int k = 0; k < RaceMgr.RowCount; k++)
+        {
+            var (row, slip) = RunnersRow.Build(s, k, sounds);
+            slip.MaxBetObj = markers.Max;
+            slip.MinBetObj = markers.Min;
+            mgr.horseDetails[k] = row;
+            rows.Add((row, slip));
+        }
+
+        RunnersFooter.Build(s);
+        UiKit.Cover(s, "BetScrnCover", null, CoverZ, Palette.Shade, tag: "BetScrnCover");
+        for (int k = 0; k < rows.Count; k++) RunnersDialog.Build(s, k, rows[k].Slip);
+        LetsRaceBanner(s);
+    }
+
+    /// <summary>A word that rises and fades over the stake when it reaches a limit.</summary>
+    private static GameObject LimitMarker(string name, string text)
+    {
+        var o = new GameObject(name);
+        o.AddComponent(new TextRenderer { Text = text, FontSize = 0.42f, Color = Palette.Red, Bold = true, Shadow = Palette.White });
+        o.AddComponent(new AutoDestroy());
+        return Templates.MakeTemplate(o);
+    }
+
+    /// <summary>The banner that slides in from the right once a bet is struck.</summary>
+    private static void LetsRaceBanner(Scene s)
+    {
+        var banner = UiKit.Panel(s, "Txt_LetsRace", new Vector2(Canvas.WidthUnits + 1f, 0f), new Vector2(Canvas.WidthUnits - 0.6f, 2.2f),
+            Palette.Navy, z: BannerZ, roundness: 0.3f, outline: Palette.Gold, outlineWidth: 0.08f, tag: "Txt_LetsRace");
+        UiKit.Text(s, "Txt_LetsRace_Label", "THEY'RE UNDER STARTER'S ORDERS", new Vector2(0, 0.45f), UiKit.SmallText, Palette.White, banner.GameObject, z: -0.01f);
+        UiKit.Text(s, "Txt_LetsRace_Title", "LET'S RACE!", new Vector2(0, -0.3f), UiKit.TitleText, Palette.Gold, banner.GameObject, bold: true, z: -0.01f);
     }
 }
+
+/// <summary>The four sounds of the bet slip.</summary>
+internal sealed record RunnersSounds(GameObject ChangeBet, GameObject Whoosh, GameObject Click, GameObject RaceTime);

@@ -1,0 +1,35 @@
+using Furlong.Game.Autoplay;
+using Furlong.Game.Betting;
+
+namespace Furlong.Game.Tests.Betting;
+
+public class RunnersAutoplayTests
+{
+    private static (string Scene, float Balance, float Stake, bool Win, int Runner, long Presses) Play(int seed, int frames)
+    {
+        var f = new GameFixture(seed);
+        var robot = new AutoPlayer(f.Engine, seed);
+        robot.Add(new RunnersStrategy());
+        f.Load(Field.RunnersCard.FirstRace);
+        f.Frames(frames);
+        return (f.Engine.CurrentScene!.Name, PlyrBetManager.currenBalance, PlyrBetManager.BetAmnt, PlyrBetManager.STA_isWinBet,
+            PlyrBetManager.STA_HorseSelecNumb, robot.Presses);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    [InlineData(29)]
+    public void The_robot_strikes_a_bet_by_pressing_the_card_s_buttons_and_the_race_follows(int seed)
+    {
+        // Its first look comes 0.8 s in and it pauses like a person between presses; the race is
+        // called 3 s after the bet.
+        var run = Play(seed, 2000);
+        Assert.Equal("Race", run.Scene);
+        Assert.Equal(1000f - run.Stake, run.Balance);
+        Assert.InRange(run.Stake, 250f, 500f);
+        Assert.Equal(0f, run.Stake % 25f);
+        Assert.InRange(run.Presses, 2, 3);
+        Assert.Equal(run, Play(seed, 2000));
+    }
+}
