@@ -102,7 +102,7 @@ public static class AppRunner
         }
         var size = o.WindowedSize ?? (540, 960);
         using var host = new RaylibHost(engine, new WindowOptions { Width = size.W, Height = size.H, MaxFrames = o.Frames });
-        if (o.Screenshots is not null) _ = new ScreenshotDirector(engine, o.Screenshots, host.RequestScreenshot);
+        if (o.Screenshots is not null) ScreenshotMoments.AddAll(new ScreenshotDirector(engine, o.Screenshots, host.RequestScreenshot));
         engine.Scenes.LoadNow(first);
         try
         {

@@ -36,7 +36,7 @@ public sealed class AutoPlayer
     {
         _engine = engine;
         Random = new GameRandom(seed is int s ? s * 7919 + 17 : null);
-        _nextActionAt = 0.8;
+        _nextActionAt = 0.3;
         engine.FrameEnded += OnFrameEnded;
     }
 

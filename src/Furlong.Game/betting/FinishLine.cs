@@ -333,8 +333,11 @@ public partial class FinishLine : Component
     {
         if (reportFiled || !allHome || finishOrder.Count == 0 || (creditDue && !credited)) return;
         reportFiled = true;
+        var styles = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var o in FindAllWithTag("Horse"))
+            if (o.GetComponent<HorseNew>() is { } h) styles[h.Name] = h.StyleName;
         RaceReport.Current.Add(RaceReport.Entry(trackName, RaceCardManager.RaceCntr, finishOrder,
-            betRunner, betWasWin, betStake, credited ? creditAmnt : 0, PlyrBetManager.currenBalance));
+            betRunner, betWasWin, betStake, credited ? creditAmnt : 0, PlyrBetManager.currenBalance, styles));
         Ctx?.NotifyRaceEnded();
     }
 

@@ -170,6 +170,7 @@ public partial class RaceMgr : Component
             int r = Engine.Random.RangeExclusive(0, book.Count);
             var details = RowFor(JockeyAddCntr);
             if (details?.Jockey is not null) details.Jockey.Text = book[r].Name;
+            if (MainFieldSorted_Lst[JockeyAddCntr].GetComponent<RunnerLook>() is { } look) look.Jockey = book[r].Name;
             var pc = MainFieldSorted_Lst[JockeyAddCntr].GetComponent<PotentialCalc>();
             if (pc is not null)
             {

@@ -9,4 +9,6 @@ public sealed class RunnerLook : Component
     public SilksSpec? Silks;
     /// <summary>0 bay, 1 chestnut, 2 grey, 3 black.</summary>
     public int Coat;
+    /// <summary>Who rides it in the coming race (shown on its row; kept for the race report).</summary>
+    public string Jockey = "";
 }

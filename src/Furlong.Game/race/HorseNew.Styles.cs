@@ -33,20 +33,24 @@ public partial class HorseNew
         }
     }
 
-    public void VeryStrongBM() => TakeTable(SpeedTables.VeryStrongBM);
-    public void StrongBM() => TakeTable(SpeedTables.StrongBM);
-    public void MediumBM() => TakeTable(SpeedTables.MediumBM);
-    public void WeakBM() => TakeTable(SpeedTables.WeakBM);
-    public void VeryStrongFR() => TakeTable(SpeedTables.VeryStrongFR);
-    public void StrongFR() => TakeTable(SpeedTables.StrongFR);
-    public void MediumFR() => TakeTable(SpeedTables.MediumFR);
-    public void WeakFR() => TakeTable(SpeedTables.WeakFR);
+    public void VeryStrongBM() => TakeTable(SpeedTables.VeryStrongBM, nameof(VeryStrongBM));
+    public void StrongBM() => TakeTable(SpeedTables.StrongBM, nameof(StrongBM));
+    public void MediumBM() => TakeTable(SpeedTables.MediumBM, nameof(MediumBM));
+    public void WeakBM() => TakeTable(SpeedTables.WeakBM, nameof(WeakBM));
+    public void VeryStrongFR() => TakeTable(SpeedTables.VeryStrongFR, nameof(VeryStrongFR));
+    public void StrongFR() => TakeTable(SpeedTables.StrongFR, nameof(StrongFR));
+    public void MediumFR() => TakeTable(SpeedTables.MediumFR, nameof(MediumFR));
+    public void WeakFR() => TakeTable(SpeedTables.WeakFR, nameof(WeakFR));
 
     /// <summary>The chosen style's tables, for tests and the dump: which one the runner took.</summary>
     public float[][]? StyleTables { get; private set; }
 
-    private void TakeTable(float[][] tables)
+    /// <summary>The name of the style the runner races with this time ("StrongFR"), for the race report.</summary>
+    public string StyleName = "";
+
+    private void TakeTable(float[][] tables, string style)
     {
+        StyleName = style;
         RPSelect = Engine.Random.RangeExclusive(0, tables.Length);
         RP = (float[])tables[RPSelect].Clone();
         StyleTables = tables;

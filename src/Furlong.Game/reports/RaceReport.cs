@@ -19,12 +19,12 @@ public static class RaceReport
 
     /// <summary>An entry from the race's field (the shared field list) and its result.</summary>
     public static JsonObject Entry(string track, int race, IReadOnlyList<string> order, string betRunner, bool isWinBet,
-        float stake, int credited, float balanceAfter)
+        float stake, int credited, float balanceAfter, IReadOnlyDictionary<string, string>? styles = null)
     {
         var field = new JsonArray();
         var list = RaceMgr.STA_MainFieldSorted_Lst;
         if (list is not null)
-            foreach (var o in list) field.Add(Runner(o));
+            foreach (var o in list) field.Add(Runner(o, styles));
         var finish = new JsonArray();
         foreach (var name in order) finish.Add(name);
         return new JsonObject
@@ -46,19 +46,20 @@ public static class RaceReport
         };
     }
 
-    private static JsonObject Runner(GameObject o)
+    private static JsonObject Runner(GameObject o, IReadOnlyDictionary<string, string>? styles)
     {
         var h = o.GetComponent<HorseNew>();
         var p = o.GetComponent<PotentialCalc>();
+        var look = o.GetComponent<RunnerLook>();
+        string? style = h is not null && styles is not null && styles.TryGetValue(h.Name, out var st) && st.Length > 0 ? st : null;
         return new JsonObject
         {
             ["name"] = h?.Name ?? o.Name,
-            // The jockey's name and the running style are not carried on the runner yet.
-            ["jockey"] = null,
+            ["jockey"] = string.IsNullOrEmpty(look?.Jockey) ? null : look.Jockey,
             ["odds"] = h?.oddsTxt,
             ["multiplier"] = h?.oddsFloat,
             ["potential"] = p?.potential,
-            ["style"] = null,
+            ["style"] = style,
         };
     }
 

@@ -37,6 +37,7 @@ public static class CardScene
     private static void Build(Scene s, GameContext ctx, TrackSpec track)
     {
         UiKit.Camera(s, Palette.Turf);
+        MusicSetup.ForMenuScene(s);
         // The race scene's continue button comes back to this card, and its adverts are this run's client.
         RaceSceneResults.ContinueScene = SceneNames.Card(track.Id);
         RaceSceneResults.TrackName = track.Name;

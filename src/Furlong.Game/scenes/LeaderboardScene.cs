@@ -23,6 +23,7 @@ public static class LeaderboardScene
     private static void Build(Scene s, GameContext ctx)
     {
         UiKit.Camera(s, Palette.Turf);
+        MusicSetup.ForMenuScene(s);
         var press = Sfx.Template("ButtonPress");
         var root = UiKit.Root(s, "Leaderboards", 0f);
         UiKit.Panel(s, "Header", new Vector2(0, 8.7f), new Vector2(Canvas.WidthUnits, 2.6f), Palette.Navy, root, 0.5f, 0f);

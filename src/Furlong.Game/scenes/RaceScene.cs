@@ -5,6 +5,7 @@ using Furlong.Engine.Ui;
 using Furlong.Game.Field;
 using Furlong.Game.Presentation;
 using Furlong.Game.Race;
+using Furlong.Game.Meeting;
 
 namespace Furlong.Game.Scenes;
 
@@ -42,13 +43,13 @@ public static class RaceScene
         RaceTrackBuilder.Crowds(s, t, CrowdXOffset);
 
         var mgrObj = RaceTrackDressing.World(s, "RaceMgr", Vector3.Zero, "RaceMgr");
-        var mgr = mgrObj.AddComponent(new RaceMgr());
-        TrackModeStandIn.UseTrackMode(mgr);
-        mgrObj.AddComponent(new TrackModeStandIn());
+        mgrObj.AddComponent(new RaceMgr { isTrackScene = true });
 
         var watch = RaceTrackDressing.World(s, "RaceEndWatch", Vector3.Zero);
         watch.AddComponent(new RaceEndWatch { Ctx = ctx, FinishLine = finish });
 
         RaceSceneResults.Build(s, ctx);
+        MusicSetup.ForRaceScene(s);
+        PauseUi.Add(s);
     }
 }

@@ -30,6 +30,8 @@ public static class RunnersScene
     private static void Build(Scene s, GameContext ctx, TrackSpec track, int race)
     {
         UiKit.Camera(s, Palette.TurfDark);
+        MusicSetup.ForMenuScene(s);
+        Meeting.PauseUi.Add(s);
         UiKit.Panel(s, "Card", new Vector2(0, 0.1f), new Vector2(Canvas.WidthUnits - 0.3f, Canvas.HeightUnits - 0.4f), Palette.CardStock,
             z: CardZ, roundness: 0.04f, outline: Palette.GoldDark, outlineWidth: 0.06f);
         var header = RunnersHeader.Build(s, track, race);

@@ -27,23 +27,23 @@ public static class TitleScene
         var press = Sfx.Template("ButtonPress");
         var root = UiKit.Root(s, "Title", 0f);
 
-        // The rails of a course behind the name.
-        for (int i = 0; i < 3; i++)
-            UiKit.Panel(s, $"Rail{i}", new Vector2(0, 3.3f - i * 0.55f), new Vector2(Canvas.WidthUnits, 0.1f), Palette.Cream.WithAlpha(0.55f), root, 0.5f, 0f);
-        UiKit.Panel(s, "TitleBand", new Vector2(0, 6.3f), new Vector2(Canvas.WidthUnits, 3.6f), Palette.Navy, root, 0.4f, 0f);
-        UiKit.Panel(s, "TitleTrim", new Vector2(0, 4.45f), new Vector2(Canvas.WidthUnits, 0.1f), Palette.Gold, root, 0.3f, 0f);
-        UiKit.Text(s, "TitleText", "FURLONG", new Vector2(0, 6.7f), UiKit.TitleText * 2f, Palette.Gold, root, bold: true, z: 0.2f);
-        UiKit.Text(s, "SubtitleText", "Race meetings at four courses", new Vector2(0, 5.35f), UiKit.BodyText, Palette.Cream, root, z: 0.2f);
+        // The backdrop, the flying name, the stars and the music switch.
+        TitleDecor.Build(s, ctx);
 
-        var play = UiKit.Button(s, PlayButtonName, "Play", new Vector2(0, 0.6f), new Vector2(6.2f, 1.5f), Palette.Green, null, root, -0.1f, UiKit.TitleText * 0.7f);
+        var play = UiKit.Button(s, PlayButtonName, "Play", new Vector2(0, 1.2f), new Vector2(6.2f, 1.5f), Palette.Green, null, root, -0.1f, UiKit.TitleText * 0.7f);
         Loads(play, SceneNames.TrackSelect, press);
-        var boards = UiKit.Button(s, LeaderboardButtonName, "Leaderboards", new Vector2(0, -1.4f), new Vector2(6.2f, 1.2f), Palette.NavyLight, null, root, -0.1f);
+        var boards = UiKit.Button(s, LeaderboardButtonName, "Leaderboards", new Vector2(0, -0.8f), new Vector2(6.2f, 1.2f), Palette.NavyLight, null, root, -0.1f);
         Loads(boards, SceneNames.Leaderboard, press);
-        var rate = UiKit.Button(s, RateButtonName, "Rate Furlong", new Vector2(0, -3.1f), new Vector2(6.2f, 1.2f), Palette.Gold, null, root, -0.1f, textColor: Palette.Navy);
+        var rate = UiKit.Button(s, RateButtonName, "Rate Furlong", new Vector2(0, -2.5f), new Vector2(6.2f, 1.2f), Palette.Gold, null, root, -0.1f, textColor: Palette.Navy);
         var rater = rate.GameObject.AddComponent(new RateButton { Audio_Button = press });
         rate.OnClick.Add(rater.buttonPress);
-        var quit = UiKit.Button(s, QuitButtonName, "Quit", new Vector2(0, -4.8f), new Vector2(6.2f, 1.2f), Palette.Red, null, root, -0.1f, shortcut: Key.Escape);
+        var quit = UiKit.Button(s, QuitButtonName, "Quit", new Vector2(0, -4.2f), new Vector2(6.2f, 1.2f), Palette.Red, null, root, -0.1f, shortcut: Key.Escape);
         quit.OnClick.Add(quit.GameObject.AddComponent(new LeaveApp()).leave);
+        // The buttons slide in one after another.
+        TitleDecor.AddButtonMotion(play.GameObject, 12f, 0f, 0.6f);
+        TitleDecor.AddButtonMotion(boards.GameObject, -12f, 0f, 0.7f);
+        TitleDecor.AddButtonMotion(rate.GameObject, 12f, 0f, 0.8f);
+        TitleDecor.AddButtonMotion(quit.GameObject, -12f, 0f, 0.9f);
 
         UiKit.Text(s, "Footer", "Back key quits", new Vector2(0, -9.2f), UiKit.SmallText * 0.8f, Palette.Cream.WithAlpha(0.7f), root);
     }

@@ -25,6 +25,7 @@ public static class TrackSelectScene
     private static void Build(Scene s, GameContext ctx)
     {
         UiKit.Camera(s, Palette.Turf);
+        MusicSetup.ForMenuScene(s);
         UiKit.Node(s, "EmptyUsedHrseList", Vector2.Zero, null).AddComponent(new EmptyUsedHrseList());
         var press = Sfx.Template("ButtonPress");
         var woosh = Sfx.Template("Whoosh");

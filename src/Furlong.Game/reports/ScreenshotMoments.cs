@@ -1,0 +1,31 @@
+using Furlong.Engine.Core;
+using Furlong.Game.Presentation;
+using Furlong.Game.Scenes;
+
+namespace Furlong.Game.Reports;
+
+/// <summary>The moments of each screen worth a picture, beyond the screen itself.</summary>
+public static class ScreenshotMoments
+{
+    public static void AddAll(ScreenshotDirector d)
+    {
+        d.Add("Runners_", "bet_dialog", (s, _) => Shown(s, "BetDialog", minScale: 10f));
+        d.Add(SceneNames.Race, "break", (_, t) => t >= 4.1);
+        d.Add(SceneNames.Race, "mid_race", (_, t) => t >= 17);
+        d.Add(SceneNames.Race, "the_line", (_, _) => CamFolw.RceHasFinished);
+        d.Add(SceneNames.Race, "result", (s, _) => s.Find("Btn_Cont") is { } b && MathF.Abs(b.Position.X) < 0.05f);
+        d.Add(SceneNames.Race, "advert", (s, _) => s.Find(Services.LocalAdverts.CardName) is not null);
+        d.Add("Card_", "end_of_meeting", (s, _) => s.Find(CardScene.DialogName) is { } o && o.WorldAlpha > 0.9f && s.Find("EndofMeeting_Btn_Cont") is null);
+        d.Add("", "paused", (s, _) => Shown(s, Meeting.PauseUi.PauseDialogName) || Shown(s, Meeting.PauseUi.ExitDialogName));
+        d.Add(SceneNames.TrackSelect, "dialog", (s, _) => Shown(s, "Dialog_", minScale: 10f));
+    }
+
+    /// <summary>An active object whose name starts with the prefix (scaled open, if asked).</summary>
+    private static bool Shown(Scene s, string prefix, float minScale = 0f)
+    {
+        foreach (var o in s.Objects)
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Name.StartsWith(prefix, StringComparison.Ordinal) && o.Scale.X >= minScale)
+                return true;
+        return false;
+    }
+}
