@@ -32,7 +32,7 @@ internal static class LegacyRig
         return s.Add(o);
     }
 
-    public static Horse Horse(Scene s, Vector2 at, int stall = 6, float sped = 1.5f, string name = "Runner")
+    public static Horse AddHorse(Scene s, Vector2 at, int stall = 6, float sped = 1.5f, string name = "Runner")
     {
         var h = new Horse { rayCastLength = RayLength, CollideOffsetY = RayUnit, StatingPosit = stall, sped = sped };
         Runner(s, at, h, name);
