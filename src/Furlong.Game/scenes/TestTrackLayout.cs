@@ -31,7 +31,7 @@ public static class TestTrackLayout
 
     public const float RunnerZ = 91f;
     public const float CrowdZ = 95f;
-    public static readonly Vector2 BodySize = new(0.4f, 1.4f);
+    public static readonly Vector2 BodySize = new(0.4f, 1.2f);
     public static readonly Vector2 PictureSize = new(0.6f, 1.44f);
 
     /// <summary>Lane spacing: a tenth of the distance between the rail references.</summary>
