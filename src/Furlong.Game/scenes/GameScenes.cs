@@ -15,5 +15,6 @@ public static class GameScenes
         RunnersScene.Register(e, ctx);
         RaceScene.Register(e, ctx);
         LeaderboardScene.Register(e, ctx);
+        TestTrackScenes.Register(e, ctx);
     }
 }
