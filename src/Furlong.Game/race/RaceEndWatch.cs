@@ -4,7 +4,9 @@ namespace Furlong.Game.Race;
 
 /// <summary>
 /// Tells the run once every runner of the race has crossed the finish line (the app counts races
-/// and may quit on it). It looks only after the field is on the track, and tells it once.
+/// and may quit on it). It looks only after the field is on the track, and tells it once. A scene
+/// with a finish-line controller leaves the telling to it: that one waits until the player's return
+/// is paid as well, and the race must be told exactly once.
 /// </summary>
 public sealed class RaceEndWatch : Component
 {
@@ -28,6 +30,13 @@ public sealed class RaceEndWatch : Component
         for (int i = 0; i < runners.Count; i++)
             if (runners[i].Position.Y <= line) return;
         told = true;
-        Ctx?.NotifyRaceEnded();
+        if (!SceneHasFinishController()) Ctx?.NotifyRaceEnded();
+    }
+
+    private bool SceneHasFinishController()
+    {
+        foreach (var o in Scene.Objects)
+            if (!o.IsDestroyed && o.GetComponent<Betting.FinishLine>() is not null) return true;
+        return false;
     }
 }

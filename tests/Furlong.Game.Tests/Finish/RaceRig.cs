@@ -15,7 +15,8 @@ namespace Furlong.Game.Tests.Finish;
 /// <summary>
 /// A small race scene for the finish tests: a camera, a finish trigger, live runners tagged "Horse"
 /// (a body with two solid shapes and an untagged sensor box each) and everything the results builder
-/// lays out. Runners cross when a test moves them onto the line.
+/// lays out. Runners are held where a test puts them (<see cref="HeldRunner"/>) and cross when a test
+/// moves them onto the line.
 /// </summary>
 public sealed class RaceRig
 {
@@ -84,7 +85,7 @@ public sealed class RaceRig
             var t = Field[i].GetComponent<HorseNew>()!;
             var o = new GameObject(t.Name) { Tag = "Horse" };
             o.Position = new Vector3(-4f + i, 0f, 91f);
-            o.AddComponent(new HorseNew
+            o.AddComponent(new HeldRunner
             {
                 Name = t.Name, oddsTxt = t.oddsTxt, oddsFloat = t.oddsFloat,
                 INT_form0 = t.INT_form0, INT_form1 = t.INT_form1, INT_form2 = t.INT_form2, INT_form3 = t.INT_form3,

@@ -49,13 +49,18 @@ public sealed class ResultDisplayTests
         var rig = new RaceRig().Bet(4, true, 350f, 650f).Start();
         string before = rig.Text("Txt_UIBal");
         rig.CrossInOrder(new[] { 0, 1, 2, 3, 4 }, 0.1);
-        rig.F.Seconds(3);
         var lose = rig.Obj("Txt_Lose")!;
+        // The sounds are one-shots that go when their clip ends (the thud lasts about a third of a
+        // second), so each is looked for while it plays: the lose jingle with the stamp, the thud as it lands.
+        rig.F.RunUntil(() => lose.ActiveSelf, 3 * 300);
+        Assert.Contains(rig.Scene.Objects, o => !o.IsDestroyed && o.Name == "SFX_Lose");
+        Assert.DoesNotContain(rig.Scene.Objects, o => !o.IsDestroyed && o.Name == "SFX_Thud");
+        rig.F.Seconds(0.15 + 2.0 / 300);
+        Assert.Contains(rig.Scene.Objects, o => !o.IsDestroyed && o.Name == "SFX_Thud");
+        rig.F.Seconds(1);
         Assert.True(lose.ActiveSelf);
         Assert.False(rig.Obj("Txt_Win")!.ActiveSelf);
         Assert.Equal(0.75f, lose.Scale.X, 4);      // shrunk to three quarters of its scene size
-        Assert.Contains(rig.Scene.Objects, o => !o.IsDestroyed && o.Name == "SFX_Lose");
-        Assert.Contains(rig.Scene.Objects, o => !o.IsDestroyed && o.Name == "SFX_Thud");
         Assert.DoesNotContain(rig.Scene.Objects, o => !o.IsDestroyed && o.Name.StartsWith("EXPLO_BettingSlip"));
         Assert.Equal(before, rig.Text("Txt_UIBal"));
         Assert.Equal(650f, PlyrBetManager.currenBalance);

@@ -1,4 +1,6 @@
 using Furlong.Engine.Core;
+using Furlong.Engine.Physics;
+using Furlong.Game.Betting;
 using Furlong.Game.Race;
 using Furlong.Game.Scenes;
 
@@ -23,6 +25,19 @@ internal sealed class RaceRun
     public HorseNew Ctl(GameObject runner) => runner.GetComponent<HorseNew>()!;
 
     public GameObject Finish => Scene.FindWithTag("Finish")!;
+
+    /// <summary>The finish order as the line recorded it (the order the race is paid on).</summary>
+    public IReadOnlyList<string> FinishOrder => Finish.GetComponent<FinishLine>()!.FinishOrder;
+
+    /// <summary>
+    /// Whether a runner has crossed the line the way the race judges it: its body has reached the
+    /// line's trigger (the nose at the line, not the middle of the runner past it).
+    /// </summary>
+    public bool HasReachedLine(GameObject runner)
+    {
+        float nearEdge = Finish.Position.Y - Finish.GetComponent<BoxCollider2D>()!.Size.Y / 2f;
+        return runner.Position.Y + RunnerRig.BodySize.Y / 2f >= nearEdge;
+    }
 
     public GameObject Camera => Scene.FindWithTag("MainCamera")!;
 

@@ -4,10 +4,9 @@ namespace Furlong.Game.Tests.Race;
 
 public class WholeRaceTests
 {
-    private static (List<string> order, List<string> positions, double seconds) Run(int seed, int size)
+    private static (List<string> order, List<string> finish, List<string> positions, double seconds) Run(int seed, int size)
     {
         var run = new RaceRun(seed, size);
-        var line = run.Finish.Position.Y;
         var order = new List<string>();
         var positions = new List<string>();
         run.Game.RunUntil(() =>
@@ -15,13 +14,13 @@ public class WholeRaceTests
             foreach (var r in run.Runners())
             {
                 var name = run.Ctl(r).Name;
-                if (r.Position.Y > line && !order.Contains(name)) order.Add(name);
+                if (run.HasReachedLine(r) && !order.Contains(name)) order.Add(name);
             }
             if (run.Game.Engine.Clock.FrameCount % 300 == 0)
                 foreach (var r in run.Runners()) positions.Add($"{run.Ctl(r).Name} {r.Position.X:R} {r.Position.Y:R}");
             return run.Game.Ctx.RacesEnded > 0;
         }, 60_000);
-        return (order, positions, run.Game.Engine.Clock.Time);
+        return (order, run.FinishOrder.ToList(), positions, run.Game.Engine.Clock.Time);
     }
 
     [Theory]
@@ -35,7 +34,9 @@ public class WholeRaceTests
         Assert.Equal(1, run.Game.Ctx.RacesEnded);
         var runners = run.Runners();
         Assert.Equal(size, runners.Count);
-        Assert.All(runners, r => Assert.True(r.Position.Y > run.Finish.Position.Y));
+        // Told at the line's moment: every runner's body has reached the line and each is in its order once.
+        Assert.All(runners, r => Assert.True(run.HasReachedLine(r)));
+        Assert.Equal(runners.Select(r => run.Ctl(r).Name).Order(), run.FinishOrder.Order());
         Assert.All(runners, r => Assert.InRange(r.Position.X, -4f, 4f));
         run.Game.Seconds(5);
         Assert.Equal(1, run.Game.Ctx.RacesEnded);
@@ -50,6 +51,7 @@ public class WholeRaceTests
         var b = Run(21, 9);
         Assert.Equal(9, a.order.Count);
         Assert.Equal(a.order, b.order);
+        Assert.Equal(a.finish, b.finish);
         Assert.Equal(a.positions, b.positions);
         Assert.Equal(a.seconds, b.seconds);
         var c = Run(22, 9);
@@ -59,7 +61,7 @@ public class WholeRaceTests
     [Fact]
     public void A_race_lasts_what_a_sprint_feels_like_on_screen()
     {
-        var (_, _, seconds) = Run(11, 9);
+        var (_, _, _, seconds) = Run(11, 9);
         Assert.InRange(seconds, 25, 50);
     }
 }
