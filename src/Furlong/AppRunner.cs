@@ -55,7 +55,18 @@ public static class AppRunner
             return RunBench(ctx, o, bench);
         }
         if (o.Autoplay) AutoPlaySetup.Create(engine, o.Seed);
-        if (o.Races is int races) ctx.RaceEnded += () => { if (ctx.RacesEnded >= races) engine.Quit(); };
+        if (o.Races is int races)
+        {
+            // Quit once the Nth race is over and its result is on screen, so the bet is settled and counted.
+            bool due = false;
+            ctx.RaceEnded += () => due |= ctx.RacesEnded >= races;
+            engine.FrameEnded += () =>
+            {
+                if (!due) return;
+                var scene = engine.CurrentScene;
+                if (scene?.Name != SceneNames.Race || scene.Find("Btn_Cont") is { } b && MathF.Abs(b.Position.X) < 0.05f) engine.Quit();
+            };
+        }
         if (o.Meetings is int meetings)
             engine.Scenes.SceneLoaded += s => { if (MeetingState.MeetingsCompleted >= meetings && s.Name == SceneNames.TrackSelect) engine.Quit(); };
 

@@ -11,6 +11,7 @@ public sealed class InputState
     private readonly Queue<InputEvent> _queue = new();
     private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _down = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _consumed = new bool[Enum.GetValues<Key>().Length];
     private readonly List<InputEvent> _pointerEvents = new();
 
     public Vector2 Pointer { get; private set; } = new(-1, -1);
@@ -22,8 +23,14 @@ public sealed class InputState
     public void Enqueue(InputEvent e) => _queue.Enqueue(e);
     public int QueuedCount => _queue.Count;
 
-    public bool IsHeld(Key k) => _held[(int)k];
-    public bool WentDown(Key k) => _down[(int)k];
+    public bool IsHeld(Key k) => _held[(int)k] && !_consumed[(int)k];
+    public bool WentDown(Key k) => _down[(int)k] && !_consumed[(int)k];
+
+    /// <summary>
+    /// A press already answered (a dialog's Escape shortcut): nothing else sees the key until it is
+    /// released, so one press of Escape closes the dialog without also opening the pause menu.
+    /// </summary>
+    public void Consume(Key k) => _consumed[(int)k] = true;
 
     /// <summary>Pointer presses and releases of this frame, in order (the UI routes them).</summary>
     internal List<InputEvent> PointerEvents => _pointerEvents;
@@ -44,6 +51,7 @@ public sealed class InputState
                     break;
                 case InputEventKind.KeyUp:
                     _held[(int)e.Key] = false;
+                    _consumed[(int)e.Key] = false;
                     break;
                 case InputEventKind.PointerDown:
                     Pointer = e.Pointer; PointerHeld = true; _pointerEvents.Add(e);
@@ -66,6 +74,7 @@ public sealed class InputState
     {
         Array.Clear(_held);
         Array.Clear(_down);
+        Array.Clear(_consumed);
         PointerHeld = false;
     }
 }

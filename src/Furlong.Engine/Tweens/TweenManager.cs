@@ -66,6 +66,18 @@ public sealed class TweenManager
     public Tween Shake(GameObject o, Vector2 amplitude, float time = DefaultDuration) =>
         Add(o, TweenProperty.Shake, TweenKind.By, new Vector3(amplitude, 0), time, Axes.XY);
 
+    /// <summary>Whether a running tween of one of the properties moves the object or one of its parents.</summary>
+    public bool IsAnimating(GameObject o, TweenProperty a, TweenProperty b)
+    {
+        foreach (var t in _tweens)
+        {
+            if (t.Done || (t.Property != a && t.Property != b) || t.Loop != LoopMode.None) continue;
+            for (var x = o; x is not null; x = x.Parent)
+                if (t.Target == x) return true;
+        }
+        return false;
+    }
+
     public void KillAll(GameObject o)
     {
         foreach (var t in _tweens)

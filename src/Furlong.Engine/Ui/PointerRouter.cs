@@ -48,12 +48,12 @@ internal sealed class PointerRouter
         }
 
         foreach (Key k in ShortcutKeys)
-            if (input.WentDown(k)) ShortcutPress(scene, k);
+            if (input.WentDown(k) && ShortcutPress(scene, k)) input.Consume(k);
     }
 
     private static readonly Key[] ShortcutKeys = { Key.Enter, Key.Escape };
 
-    private void ShortcutPress(Scene scene, Key key)
+    private bool ShortcutPress(Scene scene, Key key)
     {
         Button? best = null;
         foreach (var o in scene.Objects)
@@ -63,7 +63,9 @@ internal sealed class PointerRouter
                 if (c is Button b && b.Shortcut == key && b.Interactable && b.Started && (best is null || Above(b.GameObject, best.GameObject)))
                     best = b;
         }
-        best?.Click();
+        if (best is null) return false;
+        best.Click();
+        return true;
     }
 
     public static bool Above(GameObject a, GameObject b)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furlong.Engine.Core;
 using Furlong.Engine.Input;
+using Furlong.Engine.Tweens;
 using Furlong.Engine.Ui;
 
 namespace Furlong.Game.Autoplay;
@@ -62,6 +63,9 @@ public sealed class AutoPlayer
             if (!s.Handles(scene.Name)) continue;
             var target = s.Next(scene, this);
             if (target is null) { Pause(0.25f); return; }
+            // Aim only at something that has stopped moving or growing (buttons slide in, dialogs open),
+            // as a person's eye would.
+            if (_engine.Tweens.IsAnimating(target, TweenProperty.Position, TweenProperty.Scale)) { Pause(0.1f); return; }
             Press(scene, target);
             return;
         }

@@ -22,14 +22,14 @@ public class RunnersAutoplayTests
     [InlineData(29)]
     public void The_robot_strikes_a_bet_by_pressing_the_card_s_buttons_and_the_race_follows(int seed)
     {
-        // Its first look comes 0.8 s in and it pauses like a person between presses; the race is
+        // It looks first 0.3 s in, lets each button settle before aiming, and pauses like a person between presses; the race is
         // called 3 s after the bet.
-        var run = Play(seed, 2000);
+        var run = Play(seed, 2600);
         Assert.Equal("Race", run.Scene);
         Assert.Equal(1000f - run.Stake, run.Balance);
         Assert.InRange(run.Stake, 250f, 500f);
         Assert.Equal(0f, run.Stake % 25f);
         Assert.InRange(run.Presses, 2, 3);
-        Assert.Equal(run, Play(seed, 2000));
+        Assert.Equal(run, Play(seed, 2600));
     }
 }

@@ -73,7 +73,7 @@ public class ScreensTests
     {
         var f = new MeetingFixture();
         f.Load(SceneNames.Title);
-        f.Frames(1);
+        f.Seconds(1.2); // the buttons slide in first
         int loads = f.Engine.Scenes.LoadCount;
         f.Press(TitleScene.PlayButtonName);
         f.Button(TitleScene.PlayButtonName).Click();
@@ -116,7 +116,7 @@ public class ScreensTests
         var f = new MeetingFixture();
         f.Engine.OpenUrl = _ => throw new InvalidOperationException("no browser");
         f.Load(SceneNames.Title);
-        f.Frames(1);
+        f.Seconds(1.2); // the buttons slide in first
         f.Button(TitleScene.RateButtonName).Click();
         f.Seconds(1.2);
         Assert.Contains(f.Engine.Log.Recent(), l => l.Contains("store page"));
@@ -127,7 +127,7 @@ public class ScreensTests
     {
         var f = new MeetingFixture();
         f.Load(SceneNames.Title);
-        f.Frames(1);
+        f.Seconds(1.2); // the buttons slide in first
         f.Press(TitleScene.QuitButtonName);
         Assert.True(f.Engine.QuitRequested);
     }

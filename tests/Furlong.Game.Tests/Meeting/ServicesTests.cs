@@ -76,7 +76,7 @@ public class ServicesTests
         client.ReportScore(4_250_000_000, LeaderboardIds.leaderboard_elcot_park, _ => { });
         client.ReportScore(0, LeaderboardIds.leaderboard_gallop_valley, _ => { });
         f.Load(SceneNames.Title);
-        f.Frames(1);
+        f.Seconds(1.2); // the buttons slide in first
         f.Press(TitleScene.LeaderboardButtonName);
         f.Seconds(1);
         Assert.Equal(SceneNames.Leaderboard, f.Scene.Name);
