@@ -154,8 +154,8 @@ public partial class PlyrBetManager : Component
     {
         float odds = RunnerOdds();
         var (w, p) = Projection(BetAmnt, odds, win);
-        if (Txt_ProWin is not null) Txt_ProWin.Text = "Win : $" + GameNumbers.General(w);
-        if (Txt_ProPlace is not null) Txt_ProPlace.Text = "Place : $" + GameNumbers.General(p);
+        if (Txt_ProWin is not null) Txt_ProWin.Text = "Win : $" + MoneyText.Amount(w);
+        if (Txt_ProPlace is not null) Txt_ProPlace.Text = "Place : $" + MoneyText.Amount(p);
     }
 
     /// <summary>
@@ -178,8 +178,8 @@ public partial class PlyrBetManager : Component
 
     private void RefreshStakeLines()
     {
-        if (DiaBox_BetAmnt is not null) DiaBox_BetAmnt.Text = "$" + GameNumbers.General(BetAmnt);
-        if (DiaBox_Balance is not null) DiaBox_Balance.Text = "Balance : $" + GameNumbers.General(currenBalance - BetAmnt);
+        if (DiaBox_BetAmnt is not null) DiaBox_BetAmnt.Text = "$" + MoneyText.Amount(BetAmnt);
+        if (DiaBox_Balance is not null) DiaBox_Balance.Text = "Balance : $" + MoneyText.Amount(currenBalance - BetAmnt);
     }
 
     private void ShowLimitMarker(GameObject? marker)

@@ -1,3 +1,4 @@
+using Furlong.Game.Betting;
 using System.Numerics;
 using Furlong.Engine.Core;
 using Furlong.Engine.Tweens;

@@ -12,7 +12,7 @@ internal static class RunnersFooter
     {
         var band = UiKit.Panel(s, "Footer", new Vector2(0, -8.55f), new Vector2(Canvas.WidthUnits - 0.5f, 1.9f), Palette.Navy,
             z: RunnersScene.StripeZ, roundness: 0.2f);
-        UiKit.Text(s, "Txt_CardBalance", "Balance : $" + GameNumbers.General(PlyrBetManager.currenBalance), new Vector2(0, 0.3f),
+        UiKit.Text(s, "Txt_CardBalance", "Balance : $" + MoneyText.Amount(PlyrBetManager.currenBalance), new Vector2(0, 0.3f),
             UiKit.BodyText, Palette.Gold, band.GameObject, bold: true, z: -0.01f);
         UiKit.Text(s, "Txt_CardStakes", "Stakes $250 to $500  -  Win or Place", new Vector2(0, -0.4f), 0.28f, Palette.Cream, band.GameObject, z: -0.01f);
     }

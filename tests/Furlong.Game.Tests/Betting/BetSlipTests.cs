@@ -208,6 +208,6 @@ public class BetSlipTests
     [InlineData(12345678f, "1.234568E+07")]
     public void Money_prints_in_the_general_format(float value, string text)
     {
-        Assert.Equal(text, GameNumbers.General(value));
+        Assert.Equal(text, MoneyText.Amount(value));
     }
 }

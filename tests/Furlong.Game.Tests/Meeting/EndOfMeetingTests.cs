@@ -95,7 +95,7 @@ public class EndOfMeetingTests
     {
         var f = EndMeeting(balance, before);
         Assert.Equal(after, f.Store.GetFloat(Best));
-        Assert.Equal(Furlong.Game.Meeting.MoneyText.Best(after), f.Text("Dia_Txt_Best"));
+        Assert.Equal(Furlong.Game.Betting.MoneyText.Best(after), f.Text("Dia_Txt_Best"));
     }
 
     [Fact]

@@ -152,5 +152,5 @@ public class RaceCardTests
     [InlineData(-150f, "-150")]
     [InlineData(2500.5f, "2500.5")]
     [InlineData(1234567.5f, "1234568")]
-    public void Amounts_print_in_short_general_form(float v, string text) => Assert.Equal(text, Furlong.Game.Meeting.MoneyText.Amount(v));
+    public void Amounts_print_in_short_general_form(float v, string text) => Assert.Equal(text, Furlong.Game.Betting.MoneyText.Amount(v));
 }
