@@ -101,6 +101,18 @@ public sealed class EngineCore
 
     public Camera2D? FindCamera(Scene scene)
     {
+        // The camera rarely changes; look again only when the one found has gone.
+        if (_camera is { } c && _cameraScene == scene && c.GameObject is { IsDestroyed: false } co && co.ActiveInHierarchy) return c;
+        _camera = Search(scene);
+        _cameraScene = scene;
+        return _camera;
+    }
+
+    private Camera2D? _camera;
+    private Scene? _cameraScene;
+
+    private static Camera2D? Search(Scene scene)
+    {
         foreach (var o in scene.Objects)
         {
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;

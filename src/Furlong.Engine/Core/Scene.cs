@@ -10,6 +10,8 @@ public sealed class Scene
 {
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _components = new();
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _fixedUpdaters = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<(GameObject obj, double due)> _timedDestroys = new();
     private Component[] _iter = new Component[256];
@@ -52,9 +54,16 @@ public sealed class Scene
         return Add(o);
     }
 
+    // Pending starts are looked at again only after something was added or shown.
+    private bool _startsDirty = true;
+
     internal void OnComponentAdded(Component c)
     {
+        _startsDirty = true;
         _components.Add(c);
+        var (update, fixedUpdate) = Callbacks.Of(c.GetType());
+        if (update) _updaters.Add(c);
+        if (fixedUpdate) _fixedUpdaters.Add(c);
         if (!c.Started && !c.StartPending)
         {
             c.StartPending = true;
@@ -64,6 +73,7 @@ public sealed class Scene
 
     internal void OnActiveChanged(GameObject obj)
     {
+        _startsDirty = true;
         Engine.Physics.SetTreeEnabled(obj, obj.ActiveInHierarchy);
     }
 
@@ -164,7 +174,8 @@ public sealed class Scene
 
     internal void RunStarts()
     {
-        if (_startQueue.Count == 0) return;
+        if (_startQueue.Count == 0 || !_startsDirty) return;
+        _startsDirty = false;
         // Start may add objects; those join the queue and start in this same pass.
         for (int i = 0; i < _startQueue.Count; i++)
         {
@@ -181,7 +192,7 @@ public sealed class Scene
 
     internal void RunFixedUpdates()
     {
-        int n = Snapshot();
+        int n = Snapshot(_fixedUpdaters);
         for (int i = 0; i < n; i++)
         {
             var c = _iter[i];
@@ -191,7 +202,7 @@ public sealed class Scene
 
     internal void RunUpdates()
     {
-        int n = Snapshot();
+        int n = Snapshot(_updaters);
         for (int i = 0; i < n; i++)
         {
             var c = _iter[i];
@@ -223,14 +234,16 @@ public sealed class Scene
     {
         _objects.RemoveAll(static o => o.IsDestroyed);
         _components.RemoveAll(static c => c.GameObject is null || c.GameObject.IsDestroyed);
+        _updaters.RemoveAll(static c => c.GameObject is null || c.GameObject.IsDestroyed);
+        _fixedUpdaters.RemoveAll(static c => c.GameObject is null || c.GameObject.IsDestroyed);
         _needsCompact = false;
     }
 
-    private int Snapshot()
+    private int Snapshot(List<Component> list)
     {
-        int n = _components.Count;
+        int n = list.Count;
         if (_iter.Length < n) _iter = new Component[Math.Max(n, _iter.Length * 2)];
-        _components.CopyTo(_iter);
+        list.CopyTo(_iter);
         return n;
     }
 

@@ -26,12 +26,15 @@ public abstract class Collider2D : Component
     internal Fixture? Fixture;
     internal RigidBody2D? AttachedBody;
     internal nkast.Aether.Physics2D.Dynamics.Body? OwnBody;
+    /// <summary>The object's position version last copied to its own static body.</summary>
+    internal int SyncedVersion = -1;
 
     protected internal override void OnCloned(Component source)
     {
         Fixture = null;
         AttachedBody = null;
         OwnBody = null;
+        SyncedVersion = -1;
     }
 
     /// <summary>Switching a collider off ends its contacts; switching it on lets new contacts begin.</summary>

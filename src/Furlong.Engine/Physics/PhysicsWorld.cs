@@ -170,10 +170,10 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var col = _colliders[i];
-            if (col.OwnBody is null) continue;
+            if (col.OwnBody is null || col.SyncedVersion == col.GameObject.PositionVersion) continue;
+            col.SyncedVersion = col.GameObject.PositionVersion;
             var p = col.GameObject.Position;
-            var bp = col.OwnBody.Position;
-            if (bp.X != p.X || bp.Y != p.Y) col.OwnBody.Position = new AVec(p.X, p.Y);
+            col.OwnBody.Position = new AVec(p.X, p.Y);
         }
 
         _world.Step(dt);

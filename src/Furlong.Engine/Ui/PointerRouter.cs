@@ -13,11 +13,19 @@ internal sealed class PointerRouter
 {
     private Component? _pressed;
     private Component? _hovered;
+    private Vector2 _lastPointer = new(float.NaN, float.NaN);
+    private Scene? _lastScene;
+    private int _hoverChecks;
     private readonly List<Component> _candidates = new();
 
     public void Route(EngineCore engine, Scene scene)
     {
         var input = engine.Input;
+        // Nothing to route on most frames: no press, no key, and the pointer has not moved.
+        bool keys = input.WentDown(Key.Enter) || input.WentDown(Key.Escape);
+        if (input.PointerEvents.Count == 0 && !keys && input.Pointer == _lastPointer && scene == _lastScene && _hoverChecks++ % 15 != 0) return;
+        _lastPointer = input.Pointer;
+        _lastScene = scene;
         var cam = engine.CameraPosition(scene);
         var hover = TopmostAt(scene, input.Pointer, cam);
         if (hover != _hovered)

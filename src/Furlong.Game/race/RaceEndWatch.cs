@@ -24,7 +24,8 @@ public sealed class RaceEndWatch : Component
     public override void Update()
     {
         if (told || FinishLine is null || Time.Time < startedAt + 1.0) return;
-        Scene.FindAllWithTag("Horse", runners);
+        // The field is on the track from half a second in and never changes: gather it once.
+        if (runners.Count == 0) Scene.FindAllWithTag("Horse", runners);
         if (runners.Count == 0) return;
         float line = FinishLine.Position.Y;
         for (int i = 0; i < runners.Count; i++)

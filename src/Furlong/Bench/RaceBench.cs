@@ -28,6 +28,18 @@ public static class RaceBench
         var perFrame = new List<double>();
         var perStep = new List<double>();
         var fields = new List<double>();
+        // Frames with no physics step show what the game's own per-frame code allocates (Aether's
+        // solver allocates in its steps, and so does the bare loop).
+        var quietFrames = new List<double>();
+        long lastBytes = 0, lastSteps = 0;
+        bool measuring = false;
+        engine.FrameEnded += () =>
+        {
+            long b = GC.GetAllocatedBytesForCurrentThread();
+            if (measuring && engine.Clock.StepCount == lastSteps) quietFrames.Add(b - lastBytes);
+            lastBytes = GC.GetAllocatedBytesForCurrentThread();
+            lastSteps = engine.Clock.StepCount;
+        };
         int total = WarmUpRaces + races;
         for (int r = 0; r < total; r++)
         {
@@ -41,9 +53,11 @@ public static class RaceBench
             int endedBefore = ctx.RacesEnded;
             long stepsBefore = engine.Clock.StepCount, framesBefore = engine.Clock.FrameCount;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            measuring = r >= WarmUpRaces;
             var sw = Stopwatch.StartNew();
             HeadlessHost.Run(engine, 2_000_000, () => ctx.RacesEnded > endedBefore);
             sw.Stop();
+            measuring = false;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             if (ctx.RacesEnded == endedBefore) { Console.Error.WriteLine("furlong: a race never ended"); return 1; }
             if (r < WarmUpRaces) continue;
@@ -70,6 +84,10 @@ public static class RaceBench
             realtime_factor = Stats.R(medianSteps * 0.02 * 1000 / Math.Max(1e-6, raceMs), 1),
             alloc_bytes_per_frame = Stats.R(Stats.Median(perFrame), 1),
             alloc_bytes_per_step = Stats.R(Stats.Median(perStep), 1),
+            // Median: the typical frame. The mean also counts the few frames where something happens
+            // (the field is created, the board's texts change every two seconds, the result appears).
+            game_alloc_bytes_per_frame_without_step = Stats.R(Stats.Median(quietFrames), 1),
+            game_alloc_bytes_per_frame_without_step_mean = Stats.R(quietFrames.Count == 0 ? 0 : quietFrames.Average(), 1),
             bare_physics_ms = Stats.R(bareMs),
             bare_physics_alloc_bytes_per_step = Stats.R(bareAlloc, 1),
             ratio_to_bare = Stats.R(raceMs / Math.Max(1e-6, bareMs), 2),
