@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furlong.Engine.Core;
+using Furlong.Engine.Input;
 using Furlong.Engine.Ui;
 using Furlong.Game.Scenes;
 
@@ -58,9 +59,9 @@ public static class PauseUi
             pausDia = pauseRoot,
         });
         btn.OnClick.Add(paused.ButtonPressed);
-        UiKit.Button(s, ResumeButtonName, "Resume", new Vector2(0, -0.4f), new Vector2(4.2f, 1.1f), Palette.Green, paused.ButtonPressed, pauseCard, -0.02f);
-        UiKit.Button(s, LeaveButtonName, "Leave", new Vector2(-2.1f, -1.2f), new Vector2(3.6f, 1.1f), Palette.Red, paused.ExitPressed, exitCard, -0.02f);
-        UiKit.Button(s, StayButtonName, "Stay", new Vector2(2.1f, -1.2f), new Vector2(3.6f, 1.1f), Palette.Green, paused.NotExitPressed, exitCard, -0.02f);
+        UiKit.Button(s, ResumeButtonName, "Resume", new Vector2(0, -0.4f), new Vector2(4.2f, 1.1f), Palette.Green, paused.ButtonPressed, pauseCard, -0.02f, shortcut: Key.Enter);
+        UiKit.Button(s, LeaveButtonName, "Leave", new Vector2(-2.1f, -1.2f), new Vector2(3.6f, 1.1f), Palette.Red, paused.ExitPressed, exitCard, -0.02f, shortcut: Key.Enter);
+        UiKit.Button(s, StayButtonName, "Stay", new Vector2(2.1f, -1.2f), new Vector2(3.6f, 1.1f), Palette.Green, paused.NotExitPressed, exitCard, -0.02f, shortcut: Key.Escape);
         exitRoot.SetActive(false);
         return paused;
     }

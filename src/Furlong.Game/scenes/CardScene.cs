@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furlong.Engine.Audio;
 using Furlong.Engine.Core;
+using Furlong.Engine.Input;
 using Furlong.Engine.Ui;
 using Furlong.Game.Data;
 using Furlong.Game.Meeting;
@@ -100,7 +101,7 @@ public static class CardScene
         title.MaxWidth = 7.6f;
         UiKit.Text(s, $"Race{n}_Details", $"Race {n}  ·  {DistanceText.Code(track.Distance(n))}", new Vector2(-4.95f, 0.3f), UiKit.SmallText * 0.85f, Palette.NavyLight, row, TextAlign.Left, z: -0.01f);
 
-        var btn = UiKit.Button(s, $"Race{n}_Bttn", "Runners", new Vector2(3.85f, 0.28f), new Vector2(2.5f, 0.9f), Palette.Green, null, row, -0.02f, UiKit.SmallText);
+        var btn = UiKit.Button(s, $"Race{n}_Bttn", "Runners", new Vector2(3.85f, 0.28f), new Vector2(2.5f, 0.9f), Palette.Green, null, row, -0.02f, UiKit.SmallText, shortcut: Key.Enter);
         var load = btn.GameObject.AddComponent(new LoadScreen { sceneName = SceneNames.Runners(track.Id, n), SFX_PressedButton = press });
         btn.OnClick.Add(load.loadScene);
 
@@ -190,7 +191,7 @@ public static class CardScene
         mgr.Dia_Txt_Bal = bal;
         mgr.Dia_Txt_Best = best;
 
-        var cont = UiKit.Button(s, ContinueButtonName, "Continue", new Vector2(0, -3.6f), new Vector2(5f, 1.2f), Palette.Green, null, panel, -0.03f);
+        var cont = UiKit.Button(s, ContinueButtonName, "Continue", new Vector2(0, -3.6f), new Vector2(5f, 1.2f), Palette.Green, null, panel, -0.03f, shortcut: Key.Enter);
         cont.GameObject.AddComponent(new CanvasGroup()).Alpha = 0f;
         var load = cont.GameObject.AddComponent(new LoadScreen { sceneName = SceneNames.TrackSelect, SFX_PressedButton = press });
         cont.OnClick.Add(load.loadScene);

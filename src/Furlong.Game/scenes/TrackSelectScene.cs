@@ -115,7 +115,7 @@ public static class TrackSelectScene
         });
         rowBtn.OnClick.Add(dialog.OpenDialog);
 
-        var play = UiKit.Button(s, PlayButtonName(track.Id), "Play", new Vector2(1.9f, -1.75f), new Vector2(3.6f, 1.15f), Palette.Green, null, card, -0.03f);
+        var play = UiKit.Button(s, PlayButtonName(track.Id), "Play", new Vector2(1.9f, -1.75f), new Vector2(3.6f, 1.15f), Palette.Green, null, card, -0.03f, shortcut: Key.Enter);
         var rest = play.GameObject.AddComponent(new RestBalance { TrackShowNewString = track.StartedKey });
         var load = play.GameObject.AddComponent(new LoadScreen { sceneName = SceneNames.Card(track.Id), SFX_PressedButton = press });
         play.OnClick.Add(() =>

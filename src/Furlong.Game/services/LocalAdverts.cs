@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furlong.Engine.Core;
+using Furlong.Engine.Input;
 using Furlong.Engine.Ui;
 using Furlong.Game.Scenes;
 
@@ -57,7 +58,7 @@ public sealed class LocalAdverts : IAdverts
         UiKit.Text(s, "Advert_Line2", "Beat the target to open the next course.", new Vector2(0, 1.5f), UiKit.BodyText, Palette.Cream, card, z: -0.01f);
         UiKit.Panel(s, "Advert_Trophy", new Vector2(0, -1.2f), new Vector2(2.2f, 2.2f), Palette.Gold, card, -0.01f, 1f, Palette.GoldDark, 0.12f);
         UiKit.Text(s, "Advert_Trophy_Label", "$", new Vector2(0, -1.2f), UiKit.TitleText * 1.4f, Palette.Navy, card, bold: true, z: -0.02f);
-        UiKit.Button(s, CloseName, "Close", new Vector2(0, -4.4f), new Vector2(4f, 1.1f), Palette.Red, () => Close(root), card, -0.02f);
+        UiKit.Button(s, CloseName, "Close", new Vector2(0, -4.4f), new Vector2(4f, 1.1f), Palette.Red, () => Close(root), card, -0.02f, shortcut: Key.Escape);
         return root;
     }
 
