@@ -32,6 +32,7 @@ public static class AppRunner
         if (o.Bench == BenchMode.Engine) return Bench.EngineBench.Run(o.Seed);
 
         GameState.ResetAll();
+        RaceReport.Keep = MeetingReport.Keep = o.Report is not null;
         var log = new GameLog();
         using var opened = OpenStore(o, log);
         var store = opened.Store;

@@ -336,7 +336,7 @@ public partial class FinishLine : Component
         var styles = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var o in FindAllWithTag("Horse"))
             if (o.GetComponent<HorseNew>() is { } h) styles[h.Name] = h.StyleName;
-        RaceReport.Current.Add(RaceReport.Entry(trackName, RaceCardManager.RaceCntr, finishOrder,
+        RaceReport.Add(RaceReport.Entry(trackName, RaceCardManager.RaceCntr, finishOrder,
             betRunner, betWasWin, betStake, credited ? creditAmnt : 0, PlyrBetManager.currenBalance, styles));
         Ctx?.NotifyRaceEnded();
     }

@@ -26,7 +26,13 @@ public sealed class MeetingReport
     public string? Unlocked;
     public List<JsonNode> Races = new();
 
-    public static void Add(MeetingReport report) => _meetings.Add(report);
+    /// <summary>Whether meetings are kept at all: only a run that writes a report needs them.</summary>
+    public static bool Keep = true;
+
+    public static void Add(MeetingReport report)
+    {
+        if (Keep) _meetings.Add(report);
+    }
 
     public static void Clear() => _meetings.Clear();
 

@@ -17,6 +17,14 @@ public static class RaceReport
 
     public static void Clear() => Current.Clear();
 
+    /// <summary>Whether races are kept at all: only a run that writes a report needs them (a long session would pile them up).</summary>
+    public static bool Keep = true;
+
+    public static void Add(JsonObject entry)
+    {
+        if (Keep) Current.Add(entry);
+    }
+
     /// <summary>An entry from the race's field (the shared field list) and its result.</summary>
     public static JsonObject Entry(string track, int race, IReadOnlyList<string> order, string betRunner, bool isWinBet,
         float stake, int credited, float balanceAfter, IReadOnlyDictionary<string, string>? styles = null)

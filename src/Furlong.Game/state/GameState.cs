@@ -22,6 +22,8 @@ public static class GameState
         StageMusic.ResetShared();
         Leaderboard_Online.ResetShared();
         Reports.RaceReport.Clear();
+        Reports.RaceReport.Keep = true;
+        Reports.MeetingReport.Keep = true;
         MeetingState.ResetShared();
     }
 }
