@@ -14,8 +14,28 @@ public sealed class RaceStrategy : IAutoStrategy
 
     public bool Handles(string sceneName) => sceneName == raceScene;
 
+    // Once a run, the robot pauses the race for a moment and resumes it (a player answering the door).
+    private bool _pausedOnce;
+    private double _pausedAt = -1;
+    private Scene? _scene;
+    private double _sceneStart;
+
     public GameObject? Next(Scene scene, AutoPlayer player)
     {
+        var clock = scene.Engine.Clock;
+        if (_scene != scene) { _scene = scene; _sceneStart = clock.UnscaledTime; }
+        if (_pausedAt >= 0)
+        {
+            if (clock.UnscaledTime - _pausedAt < 1.5) return null;
+            _pausedAt = -1;
+            return AutoPlayer.Pressable(scene, Meeting.PauseUi.ResumeButtonName);
+        }
+        if (!_pausedOnce && clock.UnscaledTime - _sceneStart > 9.0 && AutoPlayer.Pressable(scene, Meeting.PauseUi.PauseButtonName) is { } pause)
+        {
+            _pausedOnce = true;
+            _pausedAt = clock.UnscaledTime;
+            return pause;
+        }
         // An advert over the result is closed first, as a person would.
         if (AutoPlayer.Pressable(scene, Services.LocalAdverts.CloseName) is { } close) return close;
         var btn = AutoPlayer.Pressable(scene, ContinueButton);

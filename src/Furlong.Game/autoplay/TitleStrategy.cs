@@ -3,10 +3,23 @@ using Furlong.Game.Scenes;
 
 namespace Furlong.Game.Autoplay;
 
-/// <summary>On the title screen the robot presses play.</summary>
+/// <summary>
+/// On the title screen the robot looks at the leaderboards once per run, as a curious new player
+/// would, and otherwise presses play.
+/// </summary>
 public sealed class TitleStrategy : IAutoStrategy
 {
+    private bool _sawBoards;
+
     public bool Handles(string sceneName) => sceneName == SceneNames.Title;
 
-    public GameObject? Next(Scene scene, AutoPlayer player) => AutoPlayer.Pressable(scene, TitleScene.PlayButtonName);
+    public GameObject? Next(Scene scene, AutoPlayer player)
+    {
+        if (!_sawBoards && AutoPlayer.Pressable(scene, TitleScene.LeaderboardButtonName) is { } boards)
+        {
+            _sawBoards = true;
+            return boards;
+        }
+        return AutoPlayer.Pressable(scene, TitleScene.PlayButtonName);
+    }
 }

@@ -18,6 +18,8 @@ public static class ScreenshotMoments
         d.Add("Card_", "end_of_meeting", (s, _) => s.Find(CardScene.DialogName) is { } o && o.WorldAlpha > 0.9f && s.Find("EndofMeeting_Btn_Cont") is null);
         d.Add("", "paused", (s, _) => Shown(s, Meeting.PauseUi.PauseDialogName) || Shown(s, Meeting.PauseUi.ExitDialogName));
         d.Add(SceneNames.TrackSelect, "dialog", (s, _) => Shown(s, "Dialog_", minScale: 10f));
+        d.Add("TestTrack_", "running", (_, t) => t >= 6);
+        d.Add("TestTrack_", "later", (_, t) => t >= 14);
     }
 
     /// <summary>An active object whose name starts with the prefix (scaled open, if asked).</summary>
