@@ -23,7 +23,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         public int Index;
     }
 
-    private sealed class ItemOrder : IComparer<Item>
+    private readonly struct ItemOrder : IComparer<Item>
     {
         public int Compare(Item a, Item b)
         {
@@ -45,7 +45,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     private Item[] _items = new Item[512];
-    private readonly ItemOrder _order = new();
     private readonly List<Texture2D> _textures = new();
     private Font _regular;
     private Font _bold;
@@ -96,7 +95,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             var camPos = engine.CameraPosition(scene);
             float ppu = Canvas.Height / (cam?.ViewHeight ?? Canvas.HeightUnits);
             int n = Collect(scene);
-            Array.Sort(_items, 0, n, _order);
+            _items.AsSpan(0, n).Sort(new ItemOrder()); // a struct comparer: sorting allocates nothing
             for (int i = 0; i < n; i++)
             {
                 ref var it = ref _items[i];
