@@ -12,7 +12,7 @@ public sealed class HorseFinishTxt : Component
 {
     public const float StepLength = 0.1f;
     /// <summary>Size of the label as it leaves the line, relative to its size in its place.</summary>
-    public const float StartScale = 0.42f;
+    public const float StartScale = 0.55f;
     /// <summary>Distance from its place over which the label grows to full size.</summary>
     public const float GrowDistance = 4f;
 

@@ -3,6 +3,7 @@ using Furlong.Engine.Audio;
 using Furlong.Engine.Core;
 using Furlong.Engine.Physics;
 using Furlong.Engine.Ui;
+using Furlong.Game.Art;
 using Furlong.Game.Betting;
 using Furlong.Game.Presentation;
 using Furlong.Game.Services;
@@ -155,9 +156,10 @@ public static class RaceSceneResults
             label.AddComponent(new HorseFinishTxt { FinishPositTag = tag });
             var plate = new GameObject("Plate");
             plate.SetParent(label, keepWorldPosition: false);
-            plate.LocalPosition = new Vector3(-0.35f, 0f, 0.05f);
+            // At the label's own depth, ordered under its text and over the winner's flash.
+            plate.LocalPosition = new Vector3(-0.35f, 0f, 0f);
             // A pill: it reads as one label even while it is small and gliding over the field.
-            plate.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRect, Roundness = 1f, Size = new Vector2(9.4f, 0.72f), Color = plates[k], Outline = Palette.Navy, OutlineWidth = 0.05f });
+            plate.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRect, Roundness = 1f, Size = new Vector2(9.4f, 0.72f), Color = plates[k], Outline = Palette.Navy, OutlineWidth = 0.05f, Order = -1 });
             var badge = new GameObject("Place");
             badge.SetParent(label, keepWorldPosition: false);
             badge.LocalPosition = new Vector3(-4.35f, 0f, -0.01f);
@@ -213,15 +215,18 @@ public static class RaceSceneResults
 
     private static void BuildEffects(FinishLine finish)
     {
-        finish.EXPLO_Win = Burst("EXPLO_Win", Palette.Gold, false, 3f);
+        // Drawn under the winner's label (same depth, earlier order) so the name reads through the flash.
+        finish.EXPLO_Win = Burst("EXPLO_Win", Palette.Gold, false, 2.2f, order: -2);
         finish.EXPLO_BettingSlip_Win = Burst("EXPLO_BettingSlip_Win", Palette.Green, true);
         finish.EXPLO_BettingSlip_Place = Burst("EXPLO_BettingSlip_Place", Palette.Gold, true);
     }
 
-    private static GameObject Burst(string name, ColorF color, bool screen, float size = 1.6f)
+    private static GameObject Burst(string name, ColorF color, bool screen, float size = 1.6f, int order = 0)
     {
         var o = new GameObject(name) { ScreenSpace = screen };
-        o.AddComponent(new ShapeRenderer { Shape = ShapeKind.Ring, Size = new Vector2(size, size), Color = color, OutlineWidth = 0.12f });
+        // The painted sparkle, lightly tinted so a win, a place and the winnings each have their colour.
+        var tint = new ColorF((1f + color.R) / 2f, (1f + color.G) / 2f, (1f + color.B) / 2f, 1f);
+        o.AddComponent(new SpriteRenderer { Sprite = GameSprites.Burst, Size = new Vector2(size, size), Color = tint, Order = order });
         o.AddComponent(new AudioSource { Clip = SoundBank.Get("Burst"), DestroyWhenDone = false });
         o.AddComponent(new BurstFx());
         return Templates.MakeTemplate(o);
