@@ -3,6 +3,7 @@ using Furlong.Engine.Audio;
 using Furlong.Engine.Core;
 using Furlong.Engine.Physics;
 using Furlong.Engine.Ui;
+using Furlong.Game.Art;
 using Furlong.Game.Betting;
 using Furlong.Game.Presentation;
 using Furlong.Game.Services;
@@ -75,15 +76,19 @@ public static class RaceSceneResults
         return s.Add(o);
     }
 
-    // The bet being run for, along the top of the screen.
+    // The bet being run for, along the top of the screen. It stops short of the pause button in the
+    // top right corner: runner and odds on the first line, the stake and the balance on the second.
     private static RaceUI BuildRacePanel(Scene s)
     {
-        var panel = UiKit.Panel(s, "RaceUI", new Vector2(0f, 9.05f), new Vector2(10.9f, 1.5f), Palette.Navy.WithAlpha(0.85f), z: 5f,
+        const float left = -5.45f, right = 3.95f, width = right - left;
+        var panel = UiKit.Panel(s, "RaceUI", new Vector2((left + right) / 2f, 9.05f), new Vector2(width, 1.5f), Palette.Navy.WithAlpha(0.85f), z: 5f,
             outline: Palette.Gold, outlineWidth: 0.05f).GameObject;
         var ui = panel.AddComponent(new RaceUI());
-        ui.CurrBet_HorseOdds = UiKit.Text(s, "CurrBet_HorseOdds", "", new Vector2(-5.1f, 0.3f), UiKit.BodyText, Palette.White, panel, TextAlign.Left, true, -0.01f);
-        ui.CurrBet_AmntWin = UiKit.Text(s, "CurrBet_AmntWin", "", new Vector2(-5.1f, -0.3f), UiKit.SmallText, Palette.Gold, panel, TextAlign.Left, z: -0.01f);
-        ui.Balanc = UiKit.Text(s, "Balanc", "", new Vector2(5.1f, -0.3f), UiKit.SmallText, Palette.Cream, panel, TextAlign.Right, z: -0.01f);
+        float inL = -width / 2f + 0.3f, inR = width / 2f - 0.3f;
+        ui.CurrBet_HorseOdds = UiKit.Text(s, "CurrBet_HorseOdds", "", new Vector2(inL, 0.3f), UiKit.BodyText, Palette.White, panel, TextAlign.Left, true, -0.01f);
+        ui.CurrBet_HorseOdds.MaxWidth = inR - inL;
+        ui.CurrBet_AmntWin = UiKit.Text(s, "CurrBet_AmntWin", "", new Vector2(inL, -0.3f), UiKit.SmallText, Palette.Gold, panel, TextAlign.Left, z: -0.01f);
+        ui.Balanc = UiKit.Text(s, "Balanc", "", new Vector2(inR, -0.3f), UiKit.SmallText, Palette.Cream, panel, TextAlign.Right, z: -0.01f);
         return ui;
     }
 
@@ -107,20 +112,27 @@ public static class RaceSceneResults
         return (board, cover);
     }
 
-    // The result heading and the balance line; the finishing labels settle just below it.
+    // The result heading over the finishing labels, which settle just below it. It fades in a little
+    // each frame, so it carries only the heading; the balance line is printed on the slip instead.
     private static void BuildResultsPanel(Scene s, FinishLine finish)
     {
-        var panel = UiKit.Node(s, "FinishDplay", new Vector2(0f, 6.9f), null, 3f);
+        var panel = UiKit.Node(s, "FinishDplay", new Vector2(0f, 6.2f), null, 3f);
         panel.Alpha = 0f;
-        UiKit.Panel(s, "FinishDplay_Back", Vector2.Zero, new Vector2(10.4f, 1.7f), Palette.CardStock, panel, 0.01f,
-            outline: Palette.GoldDark, outlineWidth: 0.06f);
-        UiKit.Text(s, "FinishDplay_Title", "RESULT", new Vector2(0f, 0.4f), UiKit.BodyText, Palette.Navy, panel, bold: true);
-        var bal = UiKit.Text(s, "Txt_UIBal", MoneyText.Balance(PlyrBetManager.currenBalance), new Vector2(0f, -0.35f),
-            UiKit.BodyText, Palette.Green, panel, bold: true, tag: WinningsTxt.TargetTag);
+        UiKit.Panel(s, "FinishDplay_Back", Vector2.Zero, new Vector2(4.2f, 0.8f), Palette.Navy, panel, 0.01f, roundness: 1f,
+            outline: Palette.Gold, outlineWidth: 0.06f);
+        UiKit.Text(s, "FinishDplay_Title", "RESULT", Vector2.Zero, UiKit.BodyText, Palette.Gold, panel, bold: true);
+        finish.FinishDplayObj = panel;
+    }
+
+    // The balance after the race, on the slip under the returns: the winnings fly down to it and it
+    // pulses as they land, so it must be fully drawn whenever the slip is on the screen.
+    private static void BuildBalanceLine(Scene s, FinishLine finish, GameObject slip)
+    {
+        var bal = UiKit.Text(s, "Txt_UIBal", MoneyText.Balance(PlyrBetManager.currenBalance), new Vector2(-4.2f, -1.6f),
+            UiKit.BodyText, Palette.Green, slip, TextAlign.Left, bold: true, z: -0.01f, tag: WinningsTxt.TargetTag);
         // The balance line pulses between these scales when the winnings land on it.
         bal.GameObject.RestScale = new Vector3(0.14f, 0.18f, 1f);
         bal.GameObject.Scale = bal.GameObject.RestScale;
-        finish.FinishDplayObj = panel;
         finish.Txt_UIBal = bal;
     }
 
@@ -144,11 +156,13 @@ public static class RaceSceneResults
             label.AddComponent(new HorseFinishTxt { FinishPositTag = tag });
             var plate = new GameObject("Plate");
             plate.SetParent(label, keepWorldPosition: false);
-            plate.LocalPosition = new Vector3(-0.35f, 0f, 0.05f);
-            plate.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRect, Roundness = 0.4f, Size = new Vector2(9.6f, 0.72f), Color = plates[k], Outline = Palette.Navy, OutlineWidth = 0.04f });
+            // At the label's own depth, ordered under its text and over the winner's flash.
+            plate.LocalPosition = new Vector3(-0.35f, 0f, 0f);
+            // A pill: it reads as one label even while it is small and gliding over the field.
+            plate.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRect, Roundness = 1f, Size = new Vector2(9.4f, 0.72f), Color = plates[k], Outline = Palette.Navy, OutlineWidth = 0.05f, Order = -1 });
             var badge = new GameObject("Place");
             badge.SetParent(label, keepWorldPosition: false);
-            badge.LocalPosition = new Vector3(-4.55f, 0f, -0.01f);
+            badge.LocalPosition = new Vector3(-4.35f, 0f, -0.01f);
             badge.AddComponent(new TextRenderer { Text = places[k], FontSize = UiKit.SmallText, Color = Palette.Red, Bold = true });
             templates[k] = Templates.MakeTemplate(label);
         }
@@ -172,6 +186,7 @@ public static class RaceSceneResults
         finish.Txt_Place = Stamp(s, slip, "Txt_Place", "PLACE", Palette.GoldDark);
         finish.Txt_Lose = Stamp(s, slip, "Txt_Lose", "LOSE", Palette.Red);
         finish.BettingSlipObj = slip;
+        BuildBalanceLine(s, finish, slip);
 
         finish.Txt_SmallWinnings = WinningsLabel("Txt_SmallWinnings", 0.5f, Palette.Green);
         finish.Txt_MediumWinnings = WinningsLabel("Txt_MediumWinnings", 0.7f, Palette.Green);
@@ -200,15 +215,18 @@ public static class RaceSceneResults
 
     private static void BuildEffects(FinishLine finish)
     {
-        finish.EXPLO_Win = Burst("EXPLO_Win", Palette.Gold, false, 3f);
+        // Drawn under the winner's label (same depth, earlier order) so the name reads through the flash.
+        finish.EXPLO_Win = Burst("EXPLO_Win", Palette.Gold, false, 2.2f, order: -2);
         finish.EXPLO_BettingSlip_Win = Burst("EXPLO_BettingSlip_Win", Palette.Green, true);
         finish.EXPLO_BettingSlip_Place = Burst("EXPLO_BettingSlip_Place", Palette.Gold, true);
     }
 
-    private static GameObject Burst(string name, ColorF color, bool screen, float size = 1.6f)
+    private static GameObject Burst(string name, ColorF color, bool screen, float size = 1.6f, int order = 0)
     {
         var o = new GameObject(name) { ScreenSpace = screen };
-        o.AddComponent(new ShapeRenderer { Shape = ShapeKind.Ring, Size = new Vector2(size, size), Color = color, OutlineWidth = 0.12f });
+        // The painted sparkle, lightly tinted so a win, a place and the winnings each have their colour.
+        var tint = new ColorF((1f + color.R) / 2f, (1f + color.G) / 2f, (1f + color.B) / 2f, 1f);
+        o.AddComponent(new SpriteRenderer { Sprite = GameSprites.Burst, Size = new Vector2(size, size), Color = tint, Order = order });
         o.AddComponent(new AudioSource { Clip = SoundBank.Get("Burst"), DestroyWhenDone = false });
         o.AddComponent(new BurstFx());
         return Templates.MakeTemplate(o);
@@ -225,7 +243,7 @@ public static class RaceSceneResults
     private static void BuildStar(Scene s)
     {
         var star = new GameObject("HorseIdentStar");
-        star.AddComponent(new SpriteRenderer { Sprite = StarPicture.Get(), Size = new Vector2(0.55f, 0.55f) });
+        star.AddComponent(new SpriteRenderer { Sprite = StarPicture.Get(), Size = new Vector2(StarPicture.Size, StarPicture.Size) });
         star.AddComponent(new HorseIdentStar());
         s.Add(star);
     }

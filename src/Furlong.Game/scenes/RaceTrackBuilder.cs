@@ -10,7 +10,8 @@ namespace Furlong.Game.Scenes;
 public static class RaceTrackBuilder
 {
     public const float LaneY = -1.3f;
-    public const float GateY = 0.1f;
+    /// <summary>The gate's centre line: its shut doors just ahead of the horses in the stalls.</summary>
+    public const float GateY = RaceTrackLayout.StallY + RaceTrackPictures.GateAheadOfStalls;
 
     public static void Rails(Scene s, RaceTrackLayout t)
     {
@@ -59,13 +60,14 @@ public static class RaceTrackBuilder
 
     public static void Gate(Scene s)
     {
-        var posit = RaceTrackDressing.World(s, "StaringGatePosit", new Vector3((RaceTrackLayout.RailLeftX + RaceTrackLayout.RailRightX) / 2f, 0, 0));
+        // The gate stands where its stalls meet the runners' stalls (it carries no collider).
+        var posit = RaceTrackDressing.World(s, "StaringGatePosit", new Vector3(RaceTrackPictures.GateCentreX, 0, 0));
         var refPosit = RaceTrackDressing.World(s, "GateRefPosit", new Vector3(0, GateY + 1.5f, 0));
         var gate = RaceTrackDressing.World(s, "StartingGate", new Vector3(0, GateY, RaceTrackDressing.GateZ));
         gate.AddComponent(new SpriteRenderer
         {
             Sprite = RaceTrackPictures.GateClosed,
-            Size = new Vector2(RaceTrackPictures.GateW, RaceTrackPictures.GateH) / RaceTrackPictures.PixelsPerUnit,
+            Size = RaceTrackPictures.GateSize,
         });
         gate.AddComponent(new StaringGate
         {
@@ -116,12 +118,12 @@ public static class RaceTrackBuilder
 
     public static void Crowds(Scene s, RaceTrackLayout t, float xOffst)
     {
-        var rnd = new GameRandom(20240611); // the same crowd every race, apart from the race's own draws
-        const float depth = 4f;
-        for (float y = RaceTrackLayout.TrackStartY + depth / 2f; y < t.TrackEndY; y += depth + 0.3f)
+        // Painted terraces tiled down both sides; each tagged stand carries a second, deeper column.
+        float tile = RaceTrackDressing.CrowdTileHeight;
+        for (float y = RaceTrackLayout.TrackStartY - 12f + tile / 2f; y < t.TrackEndY + 12f + tile / 2f; y += tile)
         {
-            RaceTrackDressing.Crowd(s, RaceTrackDressing.World(s, "Crowd_LH", new Vector3(0, y, 95f), "Spect_LH"), rnd, depth);
-            RaceTrackDressing.Crowd(s, RaceTrackDressing.World(s, "Crowd_RH", new Vector3(0, y, 95f), "Spect_RH"), rnd, depth);
+            RaceTrackDressing.Crowd(s, RaceTrackDressing.World(s, "Crowd_LH", new Vector3(0, y, 95f), "Spect_LH"), left: true);
+            RaceTrackDressing.Crowd(s, RaceTrackDressing.World(s, "Crowd_RH", new Vector3(0, y, 95f), "Spect_RH"), left: false);
         }
         RaceTrackDressing.World(s, "SpectatorManager", Vector3.Zero).AddComponent(new SpectatorManager { xOffst = xOffst });
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furlong.Engine.Core;
 using Furlong.Engine.Ui;
+using Furlong.Game.Art;
 using Furlong.Game.Race;
 
 namespace Furlong.Game.Scenes;
@@ -8,8 +9,23 @@ namespace Furlong.Game.Scenes;
 /// <summary>What the track looks like: mown grass, white rails, lane marks, posts, the line and the crowds.</summary>
 public static class RaceTrackDressing
 {
-    // Depths: larger is further back. Crowds 95 and runners 91 are fixed by the race.
-    public const float GrassZ = 99f, StripeZ = 98.5f, RailZ = 92f, MarkZ = 93f, GateZ = 90f, LineZ = 93.5f;
+    // Depths: larger is further back. Crowds 95 and runners 91 are fixed by the race. The gate sits
+    // just behind the runners so a horse in a stall is seen over the gate's frame.
+    public const float GrassZ = 99f, StripeZ = 98.5f, RailZ = 92f, MarkZ = 93f, GateZ = 91.5f, LineZ = 93.5f;
+
+    /// <summary>
+    /// One painted crowd strip drawn 1.6 wide. It is painted 64 pixels across (the shared strip is 96)
+    /// so that, at the race camera's 40-odd pixels a unit, each racegoer keeps his painted size.
+    /// </summary>
+    public const float CrowdWidth = 1.6f;
+    private const int CrowdPixelsW = 64, CrowdPixelsH = 512;
+    public const float CrowdTileHeight = CrowdWidth * CrowdPixelsH / CrowdPixelsW;
+
+    private static Sprite CrowdStrip(int seed) =>
+        GameSprites.Get($"crowd:{CrowdPixelsW}x{CrowdPixelsH}:{seed}", () => TrackArt.CrowdStrip(CrowdPixelsW, CrowdPixelsH, seed));
+
+    /// <summary>Grass tiles: two across cover the track between the crowds; one tile is a light and a dark stripe.</summary>
+    private const float GrassTileW = 4.4f, GrassTileH = 4f;
 
     private static readonly ColorF RailWhite = new(0.97f, 0.97f, 0.95f, 1f);
 
@@ -17,17 +33,14 @@ public static class RaceTrackDressing
     {
         var g = World(s, "Grass", new Vector3(0, t.TrackMidY, GrassZ));
         g.AddComponent(new ShapeRenderer { Size = new Vector2(16f, t.TrackLength + 24f), Color = Palette.Turf });
-        // Mowing stripes across the course, two units deep, alternately lighter and darker.
-        int n = 0;
-        for (float y = RaceTrackLayout.TrackStartY - 12f; y < t.TrackEndY + 12f; y += 2f, n++)
-        {
-            var band = World(s, "Stripe", new Vector3(0, y + 1f, StripeZ));
-            band.AddComponent(new ShapeRenderer
+        // Mown turf tiles: each carries a light and a dark band, so stacked they give the mowing stripes.
+        for (float y = RaceTrackLayout.TrackStartY - 12f; y < t.TrackEndY + 12f; y += GrassTileH)
+            foreach (float x in new[] { -GrassTileW / 2f, GrassTileW / 2f })
             {
-                Size = new Vector2(16f, 2f),
-                Color = n % 2 == 0 ? Palette.TurfLight.WithAlpha(0.55f) : Palette.TurfDark.WithAlpha(0.35f),
-            });
-        }
+                var tile = World(s, "Stripe", new Vector3(x, y + GrassTileH / 2f, StripeZ));
+                // A hair of overlap hides the seam the smoothing would leave between tiles.
+                tile.AddComponent(new SpriteRenderer { Sprite = GameSprites.Grass, Size = new Vector2(GrassTileW + 0.02f, GrassTileH + 0.02f) });
+            }
     }
 
     public static void RailLook(GameObject rail, float length)
@@ -47,44 +60,45 @@ public static class RaceTrackDressing
 
     public static void LaneMark(GameObject lane)
     {
-        lane.AddComponent(new ShapeRenderer { Size = new Vector2(0.06f, 0.7f), Color = ColorF.White.WithAlpha(0.6f) });
+        lane.AddComponent(new ShapeRenderer { Size = new Vector2(0.06f, 0.7f), Color = ColorF.White.WithAlpha(0.22f) });
     }
 
+    /// <summary>The painted post (28 x 44) with the furlongs to go in white on its red disc.</summary>
     public static void FurlongPost(Scene s, GameObject marker, int toGo)
     {
-        marker.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRect, Roundness = 0.4f, Size = new Vector2(0.42f, 0.42f), Color = ColorF.White, Outline = Palette.Red, OutlineWidth = 0.05f });
+        const float w = 0.62f, h = w * 44f / 28f;
+        marker.AddComponent(new SpriteRenderer { Sprite = GameSprites.FurlongPost, Size = new Vector2(w, h) });
         var label = new GameObject("FurlongLabel");
         label.SetParent(marker, keepWorldPosition: false);
-        label.LocalPosition = new Vector3(0, 0, -0.1f);
+        // The disc's centre is 13 pixels from the top of the picture.
+        label.LocalPosition = new Vector3(0, h * (0.5f - 13f / 44f), -0.1f);
         s.Add(label);
-        label.AddComponent(new TextRenderer { Text = toGo + "f", FontSize = 0.26f, Color = Palette.Ink, Bold = true });
+        label.AddComponent(new TextRenderer { Text = toGo + "f", FontSize = 0.2f, Color = ColorF.White, Bold = true, Shadow = Palette.Ink.WithAlpha(0.5f) });
     }
 
+    /// <summary>The painted line across the track from the left rail, its winning post just outside the right rail.</summary>
     public static void FinishLook(Scene s, GameObject line)
     {
-        var paint = World(s, "FinishPaint", new Vector3(0, line.Position.Y, LineZ));
-        paint.AddComponent(new ShapeRenderer { Size = new Vector2(RaceTrackLayout.RailRightX - RaceTrackLayout.RailLeftX, 0.12f), Color = ColorF.White });
-        foreach (float x in new[] { RaceTrackLayout.RailLeftX - 0.3f, RaceTrackLayout.RailRightX + 0.3f })
-        {
-            var post = World(s, "WinningPost", new Vector3(x, line.Position.Y, MarkZ - 0.2f));
-            post.AddComponent(new ShapeRenderer { Shape = ShapeKind.Circle, Size = new Vector2(0.5f, 0.5f), Color = ColorF.White, Outline = Palette.Red, OutlineWidth = 0.12f });
-        }
+        const float width = RaceTrackLayout.RailRightX - RaceTrackLayout.RailLeftX + 0.7f;
+        var paint = World(s, "FinishPaint", new Vector3(RaceTrackLayout.RailLeftX + width / 2f, line.Position.Y, LineZ));
+        paint.AddComponent(new SpriteRenderer { Sprite = GameSprites.FinishLine, Size = new Vector2(width, width * 32f / 512f) });
+        // A second post on the far side, so the line reads from both stands.
+        var post = World(s, "WinningPost", new Vector3(RaceTrackLayout.RailLeftX - 0.3f, line.Position.Y, MarkZ - 0.2f));
+        post.AddComponent(new ShapeRenderer { Shape = ShapeKind.Circle, Size = new Vector2(0.4f, 0.4f), Color = ColorF.White, Outline = Palette.Red, OutlineWidth = 0.1f });
     }
 
-    /// <summary>A stand of spectators: a terrace with rows of heads in bright summer colours.</summary>
-    public static void Crowd(Scene s, GameObject crowd, GameRandom rnd, float depth)
+    /// <summary>A stand of racegoers: two painted strips side by side, the deeper one further from the rail.</summary>
+    public static void Crowd(Scene s, GameObject crowd, bool left)
     {
-        crowd.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRect, Roundness = 0.2f, Size = new Vector2(1.2f, depth), Color = new ColorF(0.55f, 0.52f, 0.47f, 1f) });
-        ColorF[] shirts = [Palette.Red, Palette.Gold, Palette.Sky, ColorF.White, Palette.NavyLight, new(0.9f, 0.45f, 0.6f, 1f), new(0.95f, 0.6f, 0.2f, 1f)];
-        for (int row = 0; row < 3; row++)
-            for (int i = 0; i < (int)(depth / 0.4f); i++)
-            {
-                var head = new GameObject("Spectator");
-                head.SetParent(crowd, keepWorldPosition: false);
-                head.LocalPosition = new Vector3(-0.4f + row * 0.4f + rnd.Range(-0.05f, 0.05f), -depth / 2f + 0.2f + i * 0.4f + rnd.Range(-0.06f, 0.06f), -0.1f);
-                s.Add(head);
-                head.AddComponent(new ShapeRenderer { Shape = ShapeKind.Circle, Size = new Vector2(0.26f, 0.26f), Color = shirts[rnd.RangeExclusive(0, shirts.Length)] });
-            }
+        // The same strip down a whole column tiles without a seam; each column has its own people.
+        int seed = left ? 1 : 3;
+        var size = new Vector2(CrowdWidth, CrowdTileHeight + 0.02f);
+        crowd.AddComponent(new SpriteRenderer { Sprite = CrowdStrip(seed), Size = size, FlipX = !left });
+        var back = new GameObject("CrowdBack");
+        back.SetParent(crowd, keepWorldPosition: false);
+        back.LocalPosition = new Vector3(left ? -CrowdWidth : CrowdWidth, 0f, 0.1f);
+        s.Add(back);
+        back.AddComponent(new SpriteRenderer { Sprite = CrowdStrip(seed + 1), Size = size, FlipX = !left });
     }
 
     public static GameObject World(Scene s, string name, Vector3 at, string tag = "")

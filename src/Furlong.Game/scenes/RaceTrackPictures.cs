@@ -1,56 +1,33 @@
-using Furlong.Engine.Drawing;
+using System.Numerics;
 using Furlong.Engine.Ui;
+using Furlong.Game.Art;
 
 namespace Furlong.Game.Scenes;
 
 /// <summary>
-/// The starting gate drawn by code, 16 units wide at scale 1 (10 pixels a unit), its stall
-/// partitions matching the stalls once the gate is fitted between the rails.
+/// The painted starting gate, shut and open. The picture is made for 16 units across at scale 1
+/// (the gate squeezes itself to half that between the rails); it is drawn a little narrower so that,
+/// once squeezed, its nine stalls stand 0.8 apart, right over the runners' stalls.
 /// </summary>
 public static class RaceTrackPictures
 {
-    public const int PixelsPerUnit = 10;
-    public const int GateW = 160, GateH = 12;
+    public static Sprite GateClosed => GameSprites.GateClosed;
+    public static Sprite GateOpen => GameSprites.GateOpen;
 
-    private static Sprite? closed, open;
+    /// <summary>Nine stalls 0.8 apart after the gate's own squeeze to half width.</summary>
+    public const float GateWidth = 9 * RaceTrackLayout.StallSpacing * 2f;
 
-    public static Sprite GateClosed => closed ??= new Sprite("Gate_Closed", Gate(doorsShut: true));
-    public static Sprite GateOpen => open ??= new Sprite("Gate_Open", Gate(doorsShut: false));
+    /// <summary>The painted picture's own proportions (512 x 96), so the stalls stay deep enough for a horse.</summary>
+    public const float GateHeight = TrackArt.GateWidthUnits * 96f / 512f;
 
-    private static PixelImage Gate(bool doorsShut)
-    {
-        var img = new PixelImage(GateW, GateH);
-        var frame = Rgba.FromHex(0x1F5130);
-        var pad = Rgba.FromHex(0x2F7A4A);
-        var door = Rgba.FromHex(0xF4F1E8);
-        var stripe = Rgba.FromHex(0xC1121F);
-        // Back and front beams across the whole gate.
-        for (int x = 0; x < GateW; x++)
-        {
-            for (int y = 0; y < 2; y++) img.Set(x, y, frame);
-            for (int y = GateH - 2; y < GateH; y++) img.Set(x, y, frame);
-        }
-        // Partitions every 1.6 picture units (0.8 once fitted), from the left rail side.
-        const int first = 4, step = 16;
-        for (int k = 0; k <= 9; k++)
-        {
-            int px = first + k * step;
-            for (int y = 0; y < GateH; y++) { img.Set(px, y, frame); img.Set(px + 1, y, pad); }
-        }
-        for (int k = 0; k < 9; k++)
-        {
-            int left = first + k * step + 2, right = first + (k + 1) * step - 1;
-            if (doorsShut)
-            {
-                for (int x = left; x < right; x++)
-                    for (int y = 0; y < 3; y++) img.Set(x, y, (x / 3) % 2 == 0 ? door : stripe);
-            }
-            else
-            {
-                // Doors swung back against the partitions.
-                for (int y = 0; y < 4; y++) { img.Set(left, y, door); img.Set(right - 1, y, door); }
-            }
-        }
-        return img;
-    }
+    public static Vector2 GateSize => new(GateWidth, GateHeight);
+
+    /// <summary>The gate's centre across the track: its first stall over stall 0.</summary>
+    public const float GateCentreX = RaceTrackLayout.Stall0X - RaceTrackLayout.StallSpacing / 2f + GateWidth / 4f;
+
+    /// <summary>
+    /// How far the gate's centre sits ahead of the stalls, so the shut doors (a third of the way down
+    /// the picture) stand just in front of the noses of horses standing in the stalls.
+    /// </summary>
+    public const float GateAheadOfStalls = 0.78f - GateHeight * (0.5f - TrackArt.GateFrontLine);
 }
