@@ -44,7 +44,9 @@ public sealed unsafe class RaylibHost : IDisposable
     public void Run()
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: everything is drawn into the canvas texture first, so it would only
+        // slow the final copy to the window (a lot, on a software renderer).
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         RL.SetWindowMinSize(135, 240);
