@@ -20,16 +20,6 @@ public sealed class GameContext
     public event Action? RaceEnded;
     public int RacesEnded { get; private set; }
 
-    /// <summary>Raised when a meeting's end-of-meeting dialog has opened (the app counts meetings with it).</summary>
-    public event Action? MeetingEnded;
-    public int MeetingsEnded { get; private set; }
-
-    public void NotifyMeetingEnded()
-    {
-        MeetingsEnded++;
-        MeetingEnded?.Invoke();
-    }
-
     public void NotifyRaceEnded()
     {
         RacesEnded++;

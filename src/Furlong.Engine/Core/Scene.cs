@@ -20,7 +20,6 @@ public sealed class Scene
     public string Name { get; }
     public EngineCore Engine { get; }
     public ListView<GameObject> Objects => new(_objects);
-    public int TargetFrameRate { get; set; } = 60;
 
     internal Scene(string name, EngineCore engine)
     {

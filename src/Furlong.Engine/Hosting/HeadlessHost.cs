@@ -4,7 +4,7 @@ namespace Furlong.Engine.Hosting;
 
 /// <summary>
 /// Runs the game with no window and no sound on a virtual clock: every frame advances exactly
-/// 1 / the scene's target frame rate, as fast as the processor allows. Same loop as the window.
+/// 1 / the target frame rate the game last asked for, as fast as the processor allows. Same loop as the window.
 /// </summary>
 public static class HeadlessHost
 {

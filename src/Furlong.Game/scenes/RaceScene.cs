@@ -23,7 +23,6 @@ public static class RaceScene
 
     private static void Build(Scene s, GameContext ctx)
     {
-        s.TargetFrameRate = FrameRate;
         s.Engine.Clock.TargetFrameRate = FrameRate;
         // A race opened on its own (tests, the app started here) has no field yet: draw one.
         if (RaceMgr.STA_MainFieldSorted_Lst is null) DemoField.Draw(ctx);

@@ -48,7 +48,6 @@ public static class TestTrackLayout
     public static void Build(Scene s, float gateOpensAt)
     {
         // The race's frame rate, so a test track runs as smoothly as a race.
-        s.TargetFrameRate = 300;
         s.Engine.Clock.TargetFrameRate = 300;
         var cam = UiKit.Camera(s, Palette.TurfDark, new Vector2(0f, StallY + 4f));
         cam.GameObject.AddComponent(new TestTrackCamera { StartY = StallY + 4f, EndY = FinishY + 2f });
