@@ -32,6 +32,8 @@ public sealed class AutoPlayer
 
     public GameRandom Random { get; }
     public long Presses { get; private set; }
+    /// <summary>The robot has looked at the leaderboards this run (it does so once).</summary>
+    public bool SawLeaderboards { get; set; }
 
     public AutoPlayer(EngineCore engine, int? seed)
     {

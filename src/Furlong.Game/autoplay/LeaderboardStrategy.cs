@@ -14,6 +14,7 @@ public sealed class LeaderboardStrategy : IAutoStrategy
     public GameObject? Next(Scene scene, AutoPlayer player)
     {
         if (_scene != scene) { _scene = scene; _arrived = scene.Engine.Clock.UnscaledTime; }
+        player.SawLeaderboards = true;
         if (scene.Engine.Clock.UnscaledTime - _arrived < 2.0) return null;
         return AutoPlayer.Pressable(scene, LeaderboardScene.BackButtonName);
     }

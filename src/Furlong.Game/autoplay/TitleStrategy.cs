@@ -9,17 +9,11 @@ namespace Furlong.Game.Autoplay;
 /// </summary>
 public sealed class TitleStrategy : IAutoStrategy
 {
-    private bool _sawBoards;
-
     public bool Handles(string sceneName) => sceneName == SceneNames.Title;
 
     public GameObject? Next(Scene scene, AutoPlayer player)
     {
-        if (!_sawBoards && AutoPlayer.Pressable(scene, TitleScene.LeaderboardButtonName) is { } boards)
-        {
-            _sawBoards = true;
-            return boards;
-        }
+        if (!player.SawLeaderboards && AutoPlayer.Pressable(scene, TitleScene.LeaderboardButtonName) is { } boards) return boards;
         return AutoPlayer.Pressable(scene, TitleScene.PlayButtonName);
     }
 }

@@ -14,12 +14,23 @@ public static class ScreenshotMoments
         d.Add(SceneNames.Race, "mid_race", (_, t) => t >= 17);
         d.Add(SceneNames.Race, "the_line", (_, _) => CamFolw.RceHasFinished);
         d.Add(SceneNames.Race, "result", (s, _) => s.Find("Btn_Cont") is { } b && MathF.Abs(b.Position.X) < 0.05f);
-        d.Add(SceneNames.Race, "advert", (s, _) => s.Find(Services.LocalAdverts.CardName) is not null);
-        d.Add("Card_", "end_of_meeting", (s, _) => s.Find(CardScene.DialogName) is { } o && o.WorldAlpha > 0.9f && s.Find("EndofMeeting_Btn_Cont") is null);
+        d.Add(SceneNames.Race, "advert", (s, t) => SeenFor(s, Services.LocalAdverts.CardName, t, 0.4));
+        // The dialog reveals its lines over seven seconds: wait for the continue button.
+        d.Add("Card_", "end_of_meeting", (s, t) => SeenFor(s, CardScene.DialogName, t, 8.0));
         d.Add("", "paused", (s, _) => Shown(s, Meeting.PauseUi.PauseDialogName) || Shown(s, Meeting.PauseUi.ExitDialogName));
         d.Add(SceneNames.TrackSelect, "dialog", (s, _) => Shown(s, "Dialog_", minScale: 10f));
         d.Add("TestTrack_", "running", (_, t) => t >= 6);
         d.Add("TestTrack_", "later", (_, t) => t >= 14);
+    }
+
+    private static readonly Dictionary<(Scene, string), double> FirstSeen = new();
+
+    /// <summary>An object of that name has been on screen for a while (its pictures start a frame after it appears).</summary>
+    private static bool SeenFor(Scene s, string name, double now, double seconds)
+    {
+        if (s.Find(name) is null) { FirstSeen.Remove((s, name)); return false; }
+        if (!FirstSeen.TryGetValue((s, name), out var since)) { FirstSeen[(s, name)] = now; return false; }
+        return now - since >= seconds;
     }
 
     /// <summary>An active object whose name starts with the prefix (scaled open, if asked).</summary>
