@@ -28,6 +28,7 @@ public static class ScreenshotMoments
     /// <summary>An object of that name has been on screen for a while (its pictures start a frame after it appears).</summary>
     private static bool SeenFor(Scene s, string name, double now, double seconds)
     {
+        if (FirstSeen.Keys.Any(k => k.Item1 != s)) FirstSeen.Clear(); // only the scene on screen matters
         if (s.Find(name) is null) { FirstSeen.Remove((s, name)); return false; }
         if (!FirstSeen.TryGetValue((s, name), out var since)) { FirstSeen[(s, name)] = now; return false; }
         return now - since >= seconds;
