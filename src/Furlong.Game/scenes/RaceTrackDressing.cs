@@ -32,7 +32,7 @@ public static class RaceTrackDressing
     public static void Grass(Scene s, RaceTrackLayout t)
     {
         var g = World(s, "Grass", new Vector3(0, t.TrackMidY, GrassZ));
-        g.AddComponent(new ShapeRenderer { Size = new Vector2(16f, t.TrackLength + 24f), Color = Palette.Turf });
+        // The camera's own background is the turf colour, so no sheet of green is drawn under the tiles.
         // Mown turf tiles: each carries a light and a dark band, so stacked they give the mowing stripes.
         for (float y = RaceTrackLayout.TrackStartY - 12f; y < t.TrackEndY + 12f; y += GrassTileH)
             foreach (float x in new[] { -GrassTileW / 2f, GrassTileW / 2f })
@@ -54,7 +54,8 @@ public static class RaceTrackDressing
         for (float y = RaceTrackLayout.TrackStartY; y <= t.TrackEndY; y += 2f)
         {
             var p = World(s, "RailPost", new Vector3(x, y, RailZ - 0.1f));
-            p.AddComponent(new ShapeRenderer { Shape = ShapeKind.Circle, Size = new Vector2(0.18f, 0.18f), Color = RailWhite, Outline = Palette.Grey, OutlineWidth = 0.03f });
+            // Square posts seen from above: a handful of triangles each, where a round one costs dozens.
+            p.AddComponent(new ShapeRenderer { Shape = ShapeKind.Rect, Size = new Vector2(0.16f, 0.16f), Color = RailWhite, Outline = Palette.Grey, OutlineWidth = 0.03f });
         }
     }
 

@@ -13,6 +13,7 @@ public class AutoplayTests
         var p = new AutoPlayer(f.Engine, 3);
         p.Add(new SplashStrategy());
         p.Add(new TitleStrategy());
+        p.Add(new LeaderboardStrategy()); // the robot looks at the boards once on its way
         p.Add(new TrackSelectStrategy());
         p.Add(new CardStrategy());
         return p;
@@ -28,7 +29,7 @@ public class AutoplayTests
         Assert.Equal("Runners_ElcotPark_1", f.Scene.Name);
         Assert.Equal(2500f, PlyrBetManager.currenBalance);
         Assert.Equal(1, f.Store.GetInt("Started_ElcotPark"));
-        Assert.True(robot.Presses >= 4);
+        Assert.True(robot.Presses >= 6);
     }
 
     [Fact]

@@ -68,9 +68,20 @@ public sealed unsafe class RaylibHost : IDisposable
             FeedInput();
             sw.Restart();
             _engine.RunFrame(Math.Min(dt, 0.25f));
-            _renderer.Draw(_engine);
-            Present();
-            TakeScreenshots();
+            bool direct = RL.GetScreenWidth() == Canvas.Width && RL.GetScreenHeight() == Canvas.Height;
+            if (direct)
+            {
+                RL.BeginDrawing();
+                _renderer.Draw(_engine, straightToWindow: true);
+                if (_screenshots.Count > 0) TakeScreenshots(fromWindow: true);
+                RL.EndDrawing();
+            }
+            else
+            {
+                _renderer.Draw(_engine);
+                Present();
+                TakeScreenshots(fromWindow: false);
+            }
             sw.Stop();
             _options.FrameDrawn?.Invoke(sw.Elapsed.TotalMilliseconds);
             if (first) { _options.FirstFramePresented?.Invoke(); first = false; }
@@ -144,15 +155,24 @@ public sealed unsafe class RaylibHost : IDisposable
         RL.EndDrawing();
     }
 
-    private void TakeScreenshots()
+    private void TakeScreenshots(bool fromWindow)
     {
         while (_screenshots.Count > 0)
         {
             var path = _screenshots.Dequeue();
             try
             {
-                var img = RL.LoadImageFromTexture(_renderer!.Target.Texture);
-                RL.ImageFlipVertical(&img);
+                Image img;
+                if (fromWindow)
+                {
+                    Rlgl.DrawRenderBatchActive(); // everything drawn so far, before the frame is shown
+                    img = RL.LoadImageFromScreen();
+                }
+                else
+                {
+                    img = RL.LoadImageFromTexture(_renderer!.Target.Texture);
+                    RL.ImageFlipVertical(&img);
+                }
                 var full = Path.GetFullPath(path);
                 var tmp = Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileNameWithoutExtension(full) + ".tmp.png");
                 RL.ExportImage(img, tmp);

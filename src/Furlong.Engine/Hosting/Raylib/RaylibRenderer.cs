@@ -83,10 +83,15 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    public void Draw(EngineCore engine)
+    /// <summary>
+    /// Draws the scene. Into the canvas texture (for a letterboxed window), or, when the window is
+    /// exactly the canvas, straight into the window's frame: the software renderers of these
+    /// machines pay dearly for switching targets.
+    /// </summary>
+    public void Draw(EngineCore engine, bool straightToWindow = false)
     {
         var scene = engine.CurrentScene;
-        RL.BeginTextureMode(Target);
+        if (!straightToWindow) RL.BeginTextureMode(Target);
         var cam = scene is null ? null : engine.FindCamera(scene);
         var bg = cam?.Background ?? ColorF.Black;
         RL.ClearBackground(ToColor(bg, 1f));
@@ -103,7 +108,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 it.Visual = null!;
             }
         }
-        RL.EndTextureMode();
+        if (!straightToWindow) RL.EndTextureMode();
     }
 
     private int Collect(Scene scene)
@@ -175,19 +180,24 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 break;
             case ShapeKind.RoundedRect:
                 float r = Math.Clamp(s.Roundness, 0f, 1f);
-                RL.DrawRectangleRounded(rect, r, 12, col);
-                if (s.OutlineWidth > 0 && s.Outline.A > 0) RL.DrawRectangleRoundedLinesEx(rect, r, 12, s.OutlineWidth * ppu, ToColor(s.Outline, alpha));
+                RL.DrawRectangleRounded(rect, r, RoundSegments, col);
+                if (s.OutlineWidth > 0 && s.Outline.A > 0) RL.DrawRectangleRoundedLinesEx(rect, r, RoundSegments, s.OutlineWidth * ppu, ToColor(s.Outline, alpha));
                 break;
             case ShapeKind.Circle:
                 RL.DrawEllipse((int)c.X, (int)c.Y, w / 2, h / 2, col);
                 if (s.OutlineWidth > 0 && s.Outline.A > 0)
-                    RL.DrawRing(c, MathF.Max(0, w / 2 - s.OutlineWidth * ppu), w / 2, 0, 360, 36, ToColor(s.Outline, alpha));
+                    RL.DrawRing(c, MathF.Max(0, w / 2 - s.OutlineWidth * ppu), w / 2, 0, 360, CircleSegments(w), ToColor(s.Outline, alpha));
                 break;
             case ShapeKind.Ring:
-                RL.DrawRing(c, MathF.Max(0, w / 2 - MathF.Max(1, s.OutlineWidth * ppu)), w / 2, 0, 360, 36, col);
+                RL.DrawRing(c, MathF.Max(0, w / 2 - MathF.Max(1, s.OutlineWidth * ppu)), w / 2, 0, 360, CircleSegments(w), col);
                 break;
         }
     }
+
+    // Enough corner and circle segments to look round at the sizes drawn, and no more: on a
+    // software renderer every triangle counts.
+    private const int RoundSegments = 6;
+    private static int CircleSegments(float diameterPx) => Math.Clamp((int)(diameterPx / 2), 8, 36);
 
     private void DrawText(TextRenderer t, Vector2 anchor, float ppuY, float ppuX, float alpha, float rot)
     {
