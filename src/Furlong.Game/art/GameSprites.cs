@@ -13,9 +13,9 @@ public static class GameSprites
     private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Sprite[]> Frames = new(StringComparer.Ordinal);
 
-    public static Silks ToSilks(SilksSpec s) => new((int)s.Pattern, s.Body, s.Trim, s.Cap);
+    public static Silks ToSilks(SilksColours s) => new((int)s.Pattern, s.Body, s.Trim, s.Cap);
 
-    private static string Key(SilksSpec s) => $"{(int)s.Pattern}:{s.Body}:{s.Trim}:{s.Cap}";
+    private static string Key(SilksColours s) => $"{(int)s.Pattern}:{s.Body}:{s.Trim}:{s.Cap}";
 
     public static Sprite Get(string name, Func<PixelImage> make)
     {
@@ -28,9 +28,9 @@ public static class GameSprites
         }
     }
 
-    public static Sprite Jersey(SilksSpec s) => Get("jersey:" + Key(s), () => SilksArt.Jersey(ToSilks(s), 64));
+    public static Sprite Jersey(SilksColours s) => Get("jersey:" + Key(s), () => SilksArt.Jersey(ToSilks(s), 64));
 
-    public static Sprite[] HorseGallop(SilksSpec s, int coat)
+    public static Sprite[] HorseGallop(SilksColours s, int coat)
     {
         string key = $"gallop:{Key(s)}:{coat}";
         lock (Frames)
@@ -43,7 +43,7 @@ public static class GameSprites
         }
     }
 
-    public static Sprite HorseStanding(SilksSpec s, int coat) =>
+    public static Sprite HorseStanding(SilksColours s, int coat) =>
         Get($"standing:{Key(s)}:{coat}", () => HorseArt.Standing(ToSilks(s), 40, 96, coat));
 
     public static Sprite Grass => Get("grass", () => TrackArt.GrassTile(256, 256));

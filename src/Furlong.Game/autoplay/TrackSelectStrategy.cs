@@ -27,7 +27,7 @@ public sealed class TrackSelectStrategy : IAutoStrategy
     }
 
     /// <summary>The most recently opened track: the last one along the chain whose open key is set.</summary>
-    public TrackSpec Choose(EngineCore engine)
+    public TrackEntry Choose(EngineCore engine)
     {
         var pick = _tracks.AlwaysOpen;
         foreach (var t in _tracks.UnlockChain)

@@ -16,9 +16,9 @@ public sealed class SilksBadge : Component
     /// <summary>One group of trim shapes per pattern, in the order of <see cref="SilksPattern"/>; only the runner's is shown.</summary>
     public GameObject?[] Trims = [];
 
-    public SilksSpec? Shown { get; private set; }
+    public SilksColours? Shown { get; private set; }
 
-    public void Show(SilksSpec silks)
+    public void Show(SilksColours silks)
     {
         Shown = silks;
         var body = ColorOf(silks.Body);

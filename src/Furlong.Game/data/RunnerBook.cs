@@ -11,9 +11,9 @@ public sealed class RunnerBook
     public const int PoolSize = 25;
     public const string FileName = "runners.json";
 
-    private readonly Dictionary<string, RunnerSpec> _byName;
+    private readonly Dictionary<string, RunnerEntry> _byName;
 
-    private RunnerBook(RunnerSpec[] backMarkers, RunnerSpec[] frontRunners)
+    private RunnerBook(RunnerEntry[] backMarkers, RunnerEntry[] frontRunners)
     {
         BackMarkers = backMarkers;
         FrontRunners = frontRunners;
@@ -21,13 +21,13 @@ public sealed class RunnerBook
         _byName = All.ToDictionary(r => r.Name, StringComparer.Ordinal);
     }
 
-    public IReadOnlyList<RunnerSpec> BackMarkers { get; }
-    public IReadOnlyList<RunnerSpec> FrontRunners { get; }
+    public IReadOnlyList<RunnerEntry> BackMarkers { get; }
+    public IReadOnlyList<RunnerEntry> FrontRunners { get; }
 
     /// <summary>Back markers first, then front runners.</summary>
-    public IReadOnlyList<RunnerSpec> All { get; }
+    public IReadOnlyList<RunnerEntry> All { get; }
 
-    public RunnerSpec? Find(string name) => _byName.GetValueOrDefault(name);
+    public RunnerEntry? Find(string name) => _byName.GetValueOrDefault(name);
 
     /// <summary>Reads and checks the runners shipped inside the game.</summary>
     public static RunnerBook Load() => Parse(EmbeddedData.ReadText(FileName));
@@ -51,12 +51,12 @@ public sealed class RunnerBook
         return new RunnerBook(backMarkers, frontRunners);
     }
 
-    private static RunnerSpec[] ReadPool(JsonElement root, string pool, bool frontRunner)
+    private static RunnerEntry[] ReadPool(JsonElement root, string pool, bool frontRunner)
     {
         var list = JsonFields.Array(root, pool, FileName);
         if (list.GetArrayLength() != PoolSize)
             throw new GameDataException(FileName, pool, $"must hold exactly {PoolSize} runners, not {list.GetArrayLength()}");
-        var result = new RunnerSpec[PoolSize];
+        var result = new RunnerEntry[PoolSize];
         var i = 0;
         foreach (var item in list.EnumerateArray())
         {

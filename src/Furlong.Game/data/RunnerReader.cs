@@ -10,7 +10,7 @@ internal static class RunnerReader
     public const int FormLength = 4;
 
     /// <param name="position">Where the entry sits ("backMarkers[3]"), used until its name is known.</param>
-    public static RunnerSpec Read(JsonElement item, string position, bool frontRunner)
+    public static RunnerEntry Read(JsonElement item, string position, bool frontRunner)
     {
         var name = JsonFields.String(item, "name", position);
         CheckName(name, position);
@@ -37,7 +37,7 @@ internal static class RunnerReader
         }
 
         var silks = ReadSilks(JsonFields.Get(item, "silks", name), name);
-        return new RunnerSpec(name, going, distance, ability, form, frontRunner, silks);
+        return new RunnerEntry(name, going, distance, ability, form, frontRunner, silks);
     }
 
     private static void CheckName(string name, string position)
@@ -54,7 +54,7 @@ internal static class RunnerReader
             throw new GameDataException(name, "name", "may hold only letters, spaces and apostrophes");
     }
 
-    private static SilksSpec ReadSilks(JsonElement silks, string name)
+    private static SilksColours ReadSilks(JsonElement silks, string name)
     {
         if (silks.ValueKind != JsonValueKind.Object)
             throw new GameDataException(name, "silks", "must be an object with pattern, body, trim and cap");
@@ -63,7 +63,7 @@ internal static class RunnerReader
         if (!Enum.TryParse<SilksPattern>(patternText, ignoreCase: false, out var pattern)
             || !patternText.All(char.IsLetter))
             throw new GameDataException(name, "silks.pattern", $"\"{patternText}\" is not a known pattern");
-        return new SilksSpec(pattern, Colour(silks, "body", name), Colour(silks, "trim", name), Colour(silks, "cap", name));
+        return new SilksColours(pattern, Colour(silks, "body", name), Colour(silks, "trim", name), Colour(silks, "cap", name));
     }
 
     private static Engine.Drawing.Rgba Colour(JsonElement silks, string field, string name)

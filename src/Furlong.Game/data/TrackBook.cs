@@ -13,9 +13,9 @@ public sealed class TrackBook
     /// <summary>The one open key the game writes itself, every time the track-selection screen starts.</summary>
     public const string AlwaysOpenKey = "ElcotParkOpen";
 
-    private readonly Dictionary<string, TrackSpec> _byId;
+    private readonly Dictionary<string, TrackEntry> _byId;
 
-    private TrackBook(TrackSpec[] tracks, TrackSpec[] chain)
+    private TrackBook(TrackEntry[] tracks, TrackEntry[] chain)
     {
         Tracks = tracks;
         UnlockChain = chain;
@@ -23,20 +23,20 @@ public sealed class TrackBook
     }
 
     /// <summary>Display order, as in the data file.</summary>
-    public IReadOnlyList<TrackSpec> Tracks { get; }
+    public IReadOnlyList<TrackEntry> Tracks { get; }
 
     /// <summary>Unlock order: the always-open track first, the track with no next-open key last.</summary>
-    public IReadOnlyList<TrackSpec> UnlockChain { get; }
+    public IReadOnlyList<TrackEntry> UnlockChain { get; }
 
-    public TrackSpec AlwaysOpen => UnlockChain[0];
+    public TrackEntry AlwaysOpen => UnlockChain[0];
 
-    public TrackSpec? Find(string id) => _byId.GetValueOrDefault(id);
+    public TrackEntry? Find(string id) => _byId.GetValueOrDefault(id);
 
-    public TrackSpec Get(string id) =>
+    public TrackEntry Get(string id) =>
         Find(id) ?? throw new KeyNotFoundException($"There is no track \"{id}\".");
 
     /// <summary>The track that beating <paramref name="track"/>'s target opens, or null after the last.</summary>
-    public TrackSpec? NextTrack(TrackSpec track) =>
+    public TrackEntry? NextTrack(TrackEntry track) =>
         track.IsLastInChain ? null : Tracks.Single(t => t.OpenKey == track.NextOpenKey);
 
     /// <summary>Reads and checks the tracks shipped inside the game.</summary>

@@ -3,7 +3,7 @@ namespace Furlong.Game.Data;
 /// <summary>Checks of the track data that need all four tracks at once: uniqueness and the unlock chain.</summary>
 internal static class TrackChecks
 {
-    public static void CheckAcrossTracks(TrackSpec[] tracks)
+    public static void CheckAcrossTracks(TrackEntry[] tracks)
     {
         var ids = new HashSet<string>(StringComparer.Ordinal);
         var boards = new HashSet<string>(StringComparer.Ordinal);
@@ -35,9 +35,9 @@ internal static class TrackChecks
     }
 
     /// <summary>Walks the chain from the always-open track; every track must be reached exactly once.</summary>
-    public static TrackSpec[] FollowChain(TrackSpec[] tracks)
+    public static TrackEntry[] FollowChain(TrackEntry[] tracks)
     {
-        var chain = new List<TrackSpec> { tracks.Single(t => t.IsAlwaysOpen) };
+        var chain = new List<TrackEntry> { tracks.Single(t => t.IsAlwaysOpen) };
         while (!chain[^1].IsLastInChain)
         {
             var current = chain[^1];
@@ -54,6 +54,6 @@ internal static class TrackChecks
         return [.. chain];
     }
 
-    private static IEnumerable<(string Role, string Key)> OwnKeys(TrackSpec t) =>
+    private static IEnumerable<(string Role, string Key)> OwnKeys(TrackEntry t) =>
         [("bestKey", t.BestKey), ("openKey", t.OpenKey), ("startedKey", t.StartedKey)];
 }

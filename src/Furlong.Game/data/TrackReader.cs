@@ -8,7 +8,7 @@ internal static class TrackReader
     public const int LeaderboardIdLength = 18;
 
     /// <param name="position">Where the entry sits ("tracks[1]"), used until its id is known.</param>
-    public static TrackSpec Read(JsonElement item, string position)
+    public static TrackEntry Read(JsonElement item, string position)
     {
         var id = JsonFields.String(item, "id", position);
         if (id.Length == 0)
@@ -49,7 +49,7 @@ internal static class TrackReader
         if (raceNames.Any(n => n.Trim().Length == 0))
             throw new GameDataException(id, "raceNames", "has an empty race name");
 
-        return new TrackSpec(id, name, distances, target, bestKey, openKey, startedKey, nextOpenKey, board, raceNames);
+        return new TrackEntry(id, name, distances, target, bestKey, openKey, startedKey, nextOpenKey, board, raceNames);
     }
 
     private static string Key(JsonElement item, string field, string id, bool mayBeEmpty)

@@ -20,7 +20,7 @@ public sealed class RunnerTemplates
         FrontRunners = book.FrontRunners.Select((r, i) => Build(r, 25 + i)).ToList();
     }
 
-    private static GameObject Build(RunnerSpec runner, int index)
+    private static GameObject Build(RunnerEntry runner, int index)
     {
         var o = new GameObject(runner.Name) { Tag = "Horse" };
         o.AddComponent(new HorseNew

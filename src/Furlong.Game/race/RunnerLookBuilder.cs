@@ -24,7 +24,7 @@ public static class RunnerLookBuilder
     public const float GallopFramesPerSecond = 13f;
 
     /// <summary>Worn when a runner comes without silks (test runners), so it still shows a rider.</summary>
-    private static readonly SilksSpec PlainSilks = new(SilksPattern.Plain, Rgba.FromHex(0xF4F1E8), Rgba.FromHex(0x1E2A44), Rgba.FromHex(0x1E2A44));
+    private static readonly SilksColours PlainSilks = new(SilksPattern.Plain, Rgba.FromHex(0xF4F1E8), Rgba.FromHex(0x1E2A44), Rgba.FromHex(0x1E2A44));
 
     public static void Build(GameObject runner)
     {

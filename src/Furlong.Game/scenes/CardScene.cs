@@ -35,7 +35,7 @@ public static class CardScene
 
     public static float RowY(int race) => RowTop - (race - 1) * RowStep;
 
-    private static void Build(Scene s, GameContext ctx, TrackSpec track)
+    private static void Build(Scene s, GameContext ctx, TrackEntry track)
     {
         UiKit.Camera(s, Palette.Turf);
         MusicSetup.ForMenuScene(s);
@@ -93,7 +93,7 @@ public static class CardScene
         PauseUi.Add(s);
     }
 
-    private static void BuildRow(Scene s, GameObject card, RaceCardManager mgr, TrackSpec track, int n, GameObject press)
+    private static void BuildRow(Scene s, GameObject card, RaceCardManager mgr, TrackEntry track, int n, GameObject press)
     {
         float y = RowY(n);
         var row = UiKit.Panel(s, $"Race{n}_Row", new Vector2(0, y), RowSize, Palette.CardStock, card, 0f, 0.18f, Palette.Navy.WithAlpha(0.4f), 0.04f).GameObject;
@@ -175,7 +175,7 @@ public static class CardScene
         return mark;
     }
 
-    private static GameObject BuildDialog(Scene s, RaceCardManager mgr, TrackSpec track, string? next, GameObject press)
+    private static GameObject BuildDialog(Scene s, RaceCardManager mgr, TrackEntry track, string? next, GameObject press)
     {
         var root = UiKit.Root(s, DialogName, -20f);
         UiKit.Cover(s, "EndOfMeeting_Shade", root, 0f, Palette.Shade);

@@ -10,7 +10,7 @@ internal static class RunnersHeader
 {
     public sealed record Texts(TextRenderer Going, TextRenderer Runners);
 
-    public static Texts Build(Scene s, TrackSpec track, int race)
+    public static Texts Build(Scene s, TrackEntry track, int race)
     {
         const float z = RunnersScene.StripeZ;
         var band = UiKit.Panel(s, "Header", new Vector2(0, 8.35f), new Vector2(Canvas.WidthUnits - 0.5f, 3.1f), Palette.Navy, z: z, roundness: 0.12f);

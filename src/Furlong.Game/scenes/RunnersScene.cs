@@ -27,7 +27,7 @@ public static class RunnersScene
             }
     }
 
-    private static void Build(Scene s, GameContext ctx, TrackSpec track, int race)
+    private static void Build(Scene s, GameContext ctx, TrackEntry track, int race)
     {
         UiKit.Camera(s, Palette.TurfDark);
         MusicSetup.ForMenuScene(s);

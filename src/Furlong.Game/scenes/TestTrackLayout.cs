@@ -81,19 +81,19 @@ public static class TestTrackLayout
     /// body that cannot turn, a solid body box tagged "Horse" and a galloping picture. The controller
     /// is added by the caller before the runner joins the scene.
     /// </summary>
-    public static GameObject Runner(GameContext ctx, int index, Vector2 at, out RunnerSpec spec)
+    public static GameObject Runner(GameContext ctx, int index, Vector2 at, out RunnerEntry runner)
     {
         var all = ctx.Runners.All;
-        spec = all[index % all.Count];
-        int coat = HorseArt.CoatFor(GameSprites.ToSilks(spec.Silks));
-        var standing = GameSprites.HorseStanding(spec.Silks, coat);
-        var o = new GameObject(spec.Name) { Tag = "Horse" };
+        runner = all[index % all.Count];
+        int coat = HorseArt.CoatFor(GameSprites.ToSilks(runner.Silks));
+        var standing = GameSprites.HorseStanding(runner.Silks, coat);
+        var o = new GameObject(runner.Name) { Tag = "Horse" };
         o.Position = new Vector3(at, RunnerZ);
         o.AddComponent(new RigidBody2D { FixedRotation = true });
         o.AddComponent(new BoxCollider2D { Size = BodySize });
         o.AddComponent(new SpriteRenderer { Sprite = standing, Size = PictureSize });
-        o.AddComponent(new SpriteAnimation { Frames = GameSprites.HorseGallop(spec.Silks, coat), Playing = false, IdleFrame = standing });
-        o.AddComponent(new RunnerLook { Silks = spec.Silks, Coat = coat });
+        o.AddComponent(new SpriteAnimation { Frames = GameSprites.HorseGallop(runner.Silks, coat), Playing = false, IdleFrame = standing });
+        o.AddComponent(new RunnerLook { Silks = runner.Silks, Coat = coat });
         o.AddComponent(new TestTrackGait());
         return o;
     }

@@ -32,14 +32,14 @@ public static class TestTrackScenes
         TestTrackLayout.Build(s, gateOpensAt: 1f);
         for (int k = 0; k < TestTrackLayout.Stalls; k++)
         {
-            var runner = TestTrackLayout.Runner(ctx, k * 3, new Vector2(TestTrackLayout.StallX(k), TestTrackLayout.StallY), out var spec);
+            var runner = TestTrackLayout.Runner(ctx, k * 3, new Vector2(TestTrackLayout.StallX(k), TestTrackLayout.StallY), out var entry);
             runner.AddComponent(new Horse
             {
                 rayCastLength = RayLength,
                 CollideOffsetY = RayUnit,
                 StatingPosit = k,
-                FrontRunner = spec.FrontRunner,
-                BackMarker = spec.BackMarker,
+                FrontRunner = entry.FrontRunner,
+                BackMarker = entry.BackMarker,
             });
             s.Add(runner);
         }

@@ -57,14 +57,14 @@ public static class TrackSelectScene
         });
     }
 
-    private static TrackSpec? OpenedBy(TrackBook book, TrackSpec track)
+    private static TrackEntry? OpenedBy(TrackBook book, TrackEntry track)
     {
         foreach (var t in book.Tracks)
             if (t.NextOpenKey == track.OpenKey) return t;
         return null;
     }
 
-    private static TrackSelecDialog BuildTrack(Scene s, GameObject root, TrackSpec track, TrackSpec? opener, float y, GameObject press, GameObject woosh)
+    private static TrackSelecDialog BuildTrack(Scene s, GameObject root, TrackEntry track, TrackEntry? opener, float y, GameObject press, GameObject woosh)
     {
         var rowBtn = UiKit.Button(s, RowName(track.Id), "", new Vector2(0, y), new Vector2(10.4f, 2.9f), Palette.CardStock, null, root, 0f);
         var row = rowBtn.GameObject;

@@ -69,7 +69,7 @@ public class KillDuringMeetingTests
         await p.WaitForExitAsync();
     }
 
-    private static Snapshot Read(string dir, string[] runners, IReadOnlyList<TrackSpec> tracks)
+    private static Snapshot Read(string dir, string[] runners, IReadOnlyList<TrackEntry> tracks)
     {
         using var opened = SqliteStore.Open(dir, _ => { });
         var s = opened.Store;

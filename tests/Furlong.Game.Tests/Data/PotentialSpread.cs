@@ -36,7 +36,7 @@ internal static class PotentialSpread
                 var conditionOddsOn = 0;
                 for (var m = 0; m < meetingsPerCondition; m++)
                 {
-                    var used = new HashSet<RunnerSpec>();
+                    var used = new HashSet<RunnerEntry>();
                     for (var race = 0; race < TrackBook.RacesPerMeeting; race++)
                     {
                         var potentials = RunRace(book, rng, used, going, distance, bands);
@@ -61,10 +61,10 @@ internal static class PotentialSpread
 
     public static int Band(float potential) => potential >= 8f ? 0 : potential >= 7f ? 1 : potential >= 5f ? 2 : 3;
 
-    private static float[] RunRace(RunnerBook book, Random rng, HashSet<RunnerSpec> used, int going, int distance, int[,] bands)
+    private static float[] RunRace(RunnerBook book, Random rng, HashSet<RunnerEntry> used, int going, int distance, int[,] bands)
     {
         var size = rng.Next(5, 10);
-        var field = new List<RunnerSpec>(size);
+        var field = new List<RunnerEntry>(size);
         Draw(book.BackMarkers, size / 2, rng, used, field);
         Draw(book.FrontRunners, size - size / 2, rng, used, field);
 
@@ -87,7 +87,7 @@ internal static class PotentialSpread
         return potentials;
     }
 
-    private static void Draw(IReadOnlyList<RunnerSpec> poolData, int count, Random rng, HashSet<RunnerSpec> used, List<RunnerSpec> field)
+    private static void Draw(IReadOnlyList<RunnerEntry> poolData, int count, Random rng, HashSet<RunnerEntry> used, List<RunnerEntry> field)
     {
         var pool = poolData.ToList();
         for (var added = 0; added < count;)

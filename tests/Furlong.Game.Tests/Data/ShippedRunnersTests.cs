@@ -9,7 +9,7 @@ public class ShippedRunnersTests
 
     public static TheoryData<string> Pools => new() { "backMarkers", "frontRunners" };
 
-    private static IReadOnlyList<RunnerSpec> Pool(string pool) => pool == "backMarkers" ? Book.BackMarkers : Book.FrontRunners;
+    private static IReadOnlyList<RunnerEntry> Pool(string pool) => pool == "backMarkers" ? Book.BackMarkers : Book.FrontRunners;
 
     [Theory]
     [MemberData(nameof(Pools))]

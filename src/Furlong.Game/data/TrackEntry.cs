@@ -5,7 +5,7 @@ namespace Furlong.Game.Data;
 /// saved store: best final balance, open flag, meeting-started flag, and the open flag of the next
 /// track in the unlock chain (empty for the last track).
 /// </summary>
-public sealed record TrackSpec(
+public sealed record TrackEntry(
     string Id,
     string Name,
     int[] Distances,

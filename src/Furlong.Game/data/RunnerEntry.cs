@@ -6,14 +6,14 @@ namespace Furlong.Game.Data;
 /// oldest first (1 won, 2 second, 3 third, 0 unplaced); it is the form shown until the runner has
 /// raced and saved its own.
 /// </summary>
-public sealed record RunnerSpec(
+public sealed record RunnerEntry(
     string Name,
     int IdealGoing,
     int IdealDistance,
     float GenAbility,
     int[] Form,
     bool FrontRunner,
-    SilksSpec Silks)
+    SilksColours Silks)
 {
     /// <summary>Every runner comes from exactly one pool, so a runner is a back marker when it is not a front runner.</summary>
     public bool BackMarker => !FrontRunner;
