@@ -15,8 +15,8 @@ public static class ScreenshotMoments
         d.Add(SceneNames.Race, "the_line", (_, _) => CamFolw.RceHasFinished);
         d.Add(SceneNames.Race, "result", (s, _) => s.Find("Btn_Cont") is { } b && MathF.Abs(b.Position.X) < 0.05f);
         d.Add(SceneNames.Race, "advert", (s, t) => SeenFor(s, Services.LocalAdverts.CardName, t, 0.1));
-        // The dialog reveals its lines over seven seconds: wait for the continue button.
-        d.Add("Card_", "end_of_meeting", (s, t) => SeenFor(s, CardScene.DialogName, t, 8.0));
+        // The dialog reveals its lines over seven seconds: wait until the best line is in.
+        d.Add("Card_", "end_of_meeting", (s, t) => SeenFor(s, CardScene.DialogName, t, 6.6));
         d.Add("", "paused", (s, _) => Shown(s, Meeting.PauseUi.PauseDialogName) || Shown(s, Meeting.PauseUi.ExitDialogName));
         d.Add(SceneNames.TrackSelect, "dialog", (s, _) => Shown(s, "Dialog_", minScale: 10f));
         d.Add("TestTrack_", "running", (_, t) => t >= 6);
