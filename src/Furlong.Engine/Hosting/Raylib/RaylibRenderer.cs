@@ -141,7 +141,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var ds = o.DrawScale;
         float w = v.Size.X * ds.X * ppu, h = v.Size.Y * ds.Y * ppu;
         // Off the canvas: nothing to draw (texts are measured later, so give them generous room).
-        float reach = v is TextRenderer ? Canvas.Width : MathF.Max(MathF.Abs(w), MathF.Abs(h)) * 0.75f;
+        float reach = v is TextRenderer tr
+            ? (tr.HostCache is TextCache tc ? tc.Measured.X + tc.Px : Canvas.Width)
+            : MathF.Max(MathF.Abs(w), MathF.Abs(h)) * 0.75f;
         if (center.X + reach < 0 || center.X - reach > Canvas.Width || center.Y + reach < 0 || center.Y - reach > Canvas.Height) return;
         float rot = -o.Rotation;
         var color = v.Color;
