@@ -53,7 +53,7 @@ public static class AppRunner
         {
             if (bench == BenchMode.Startup && Environment.GetEnvironmentVariable(Bench.StartupBench.BaselineVariable) == "1")
                 return Bench.StartupBench.RunBaseline();
-            return RunBench(ctx, o, bench);
+            return Bench.BenchRunner.Run(ctx, o, bench);
         }
         if (o.Autoplay) AutoPlaySetup.Create(engine, o.Seed);
         if (o.Races is int races)
@@ -125,65 +125,6 @@ public static class AppRunner
             Console.Error.WriteLine($"furlong: {e.Message}. Run with --headless, or under xvfb-run.");
             return ExitUsage;
         }
-        return ExitOk;
-    }
-
-    private static int RunBench(GameContext ctx, AppOptions o, BenchMode bench)
-    {
-        var engine = ctx.Engine;
-        engine.Log.EchoErrors = true;
-        switch (bench)
-        {
-            case BenchMode.Race:
-                return Bench.RaceBench.Run(ctx, o.Races ?? 30);
-            case BenchMode.Soak:
-                AutoPlaySetup.Create(engine, o.Seed);
-                return Bench.SoakBench.Run(ctx, o.Meetings ?? 10, () => MeetingState.MeetingsCompleted, o.Scene ?? SceneNames.Splash);
-            case BenchMode.Frame:
-            case BenchMode.Startup:
-                if (RaylibHost.DisplayProblem() is { } problem)
-                {
-                    Console.Error.WriteLine($"furlong: {problem}");
-                    return ExitUsage;
-                }
-                var size = o.WindowedSize ?? (540, 960);
-                return bench == BenchMode.Frame ? Bench.FrameBench.Run(ctx, size.W, size.H) : RunStartupBench(ctx, size.W, size.H);
-            default:
-                return ExitUsage;
-        }
-    }
-
-    private static int RunStartupBench(GameContext ctx, int w, int h)
-    {
-        var engine = ctx.Engine;
-        double first = 0;
-        var clock = new System.Diagnostics.Stopwatch();
-        long rss = 0;
-        var options = new WindowOptions
-        {
-            Width = w, Height = h,
-            FirstFramePresented = () => { first = Bench.StartupBench.SinceProcessStartMs(); clock.Start(); },
-            FrameDrawn = _ =>
-            {
-                if (clock.IsRunning && clock.Elapsed.TotalSeconds >= 5) { rss = Bench.StartupBench.ResidentBytes(); engine.Quit(); }
-            },
-        };
-        using (var host = new RaylibHost(engine, options))
-        {
-            engine.Scenes.LoadNow(SceneNames.Title);
-            host.Run();
-        }
-        var baseline = Bench.StartupBench.MeasureBaseline();
-        Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(new
-        {
-            bench = "startup",
-            first_frame_ms = Math.Round(first, 1),
-            rss_mb = Math.Round(rss / 1048576.0, 1),
-            bare_first_frame_ms = baseline?.firstMs,
-            bare_rss_mb = baseline?.rssMb,
-            first_frame_ratio = baseline is { } b1 ? Math.Round(first / b1.firstMs, 2) : (double?)null,
-            rss_ratio = baseline is { } b2 ? Math.Round(rss / 1048576.0 / b2.rssMb, 2) : (double?)null,
-        }));
         return ExitOk;
     }
 

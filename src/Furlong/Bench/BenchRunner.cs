@@ -1,0 +1,73 @@
+using Furlong.Cli;
+using Furlong.Engine.Hosting;
+using Furlong.Engine.Hosting.Raylib;
+using Furlong.Game;
+using Furlong.Game.Autoplay;
+using Furlong.Game.Meeting;
+using Furlong.Game.Scenes;
+
+namespace Furlong.Bench;
+
+/// <summary>Runs the benchmark the command line names; each prints one JSON line on stdout.</summary>
+public static class BenchRunner
+{
+    public static int Run(GameContext ctx, AppOptions o, BenchMode bench)
+    {
+        var engine = ctx.Engine;
+        engine.Log.EchoErrors = true;
+        switch (bench)
+        {
+            case BenchMode.Race:
+                return RaceBench.Run(ctx, o.Races ?? 30);
+            case BenchMode.Soak:
+                AutoPlaySetup.Create(engine, o.Seed);
+                return SoakBench.Run(ctx, o.Meetings ?? 10, () => MeetingState.MeetingsCompleted, o.Scene ?? SceneNames.Splash);
+            case BenchMode.Frame:
+            case BenchMode.Startup:
+                if (RaylibHost.DisplayProblem() is { } problem)
+                {
+                    Console.Error.WriteLine($"furlong: {problem}");
+                    return AppRunner.ExitUsage;
+                }
+                var size = o.WindowedSize ?? (540, 960);
+                return bench == BenchMode.Frame ? FrameBench.Run(ctx, size.W, size.H) : RunStartupBench(ctx, size.W, size.H);
+            default:
+                return AppRunner.ExitUsage;
+        }
+    }
+
+    private static int RunStartupBench(GameContext ctx, int w, int h)
+    {
+        var engine = ctx.Engine;
+        double first = 0;
+        var clock = new System.Diagnostics.Stopwatch();
+        long rss = 0;
+        var options = new WindowOptions
+        {
+            Width = w, Height = h,
+            FirstFramePresented = () => { first = StartupBench.SinceProcessStartMs(); clock.Start(); },
+            FrameDrawn = _ =>
+            {
+                if (clock.IsRunning && clock.Elapsed.TotalSeconds >= 5) { rss = StartupBench.ResidentBytes(); engine.Quit(); }
+            },
+        };
+        using (var host = new RaylibHost(engine, options))
+        {
+            engine.Scenes.LoadNow(SceneNames.Title);
+            host.Run();
+        }
+        var baseline = StartupBench.MeasureBaseline();
+        Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(new
+        {
+            bench = "startup",
+            first_frame_ms = Math.Round(first, 1),
+            rss_mb = Math.Round(rss / 1048576.0, 1),
+            bare_first_frame_ms = baseline?.firstMs,
+            bare_rss_mb = baseline?.rssMb,
+            first_frame_ratio = baseline is { } b1 ? Math.Round(first / b1.firstMs, 2) : (double?)null,
+            rss_ratio = baseline is { } b2 ? Math.Round(rss / 1048576.0 / b2.rssMb, 2) : (double?)null,
+        }));
+        return AppRunner.ExitOk;
+    }
+
+}
