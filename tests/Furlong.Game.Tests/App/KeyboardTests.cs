@@ -17,14 +17,21 @@ public class KeyboardTests
         f.Frames(2);
     }
 
-    [Fact]
-    public void EscapeClosesTheBetDialogWithoutAlsoPausingTheGame()
+    /// <summary>The first race's card, priced, with the first runner's bet dialog opened and settled.</summary>
+    private static GameFixture WithBetDialogOpen()
     {
         var f = new GameFixture(seed: 4);
         f.Load(SceneNames.Runners("ElcotPark", 1));
         f.Seconds(0.4);
         f.Engine.CurrentScene!.Find("BetBtn0")!.GetComponent<Button>()!.Click();
         f.Seconds(0.5);
+        return f;
+    }
+
+    [Fact]
+    public void EscapeClosesTheBetDialogWithoutAlsoPausingTheGame()
+    {
+        var f = WithBetDialogOpen();
         float balance = PlyrBetManager.currenBalance;
 
         Tap(f, Key.Escape);
@@ -39,11 +46,7 @@ public class KeyboardTests
     [Fact]
     public void EnterConfirmsTheBetAndEscapeOnTheCardOpensTheLeaveDialog()
     {
-        var f = new GameFixture(seed: 4);
-        f.Load(SceneNames.Runners("ElcotPark", 1));
-        f.Seconds(0.4);
-        f.Engine.CurrentScene!.Find("BetBtn0")!.GetComponent<Button>()!.Click();
-        f.Seconds(0.5);
+        var f = WithBetDialogOpen();
         float balance = PlyrBetManager.currenBalance;
 
         Tap(f, Key.Enter);
