@@ -28,20 +28,20 @@ public static class RunnerLookBuilder
 
     public static void Build(GameObject runner)
     {
+        // Live runners are copies of this template; the copy gets its own renderer and animation.
+        // The pictures are painted when a live runner first starts, not for all fifty templates at launch.
+        runner.AddComponent(new SpriteRenderer { Size = HorseSize });
+        runner.AddComponent(new SpriteAnimation { FramesPerSecond = GallopFramesPerSecond, Playing = false });
+        runner.AddComponent(new RunnerPictures());
+        runner.AddComponent(new GallopPace());
+    }
+
+    /// <summary>The standing picture and the gallop frames of a runner, in its coat and silks.</summary>
+    internal static (Sprite standing, Sprite[] gallop) PicturesFor(GameObject runner)
+    {
         var look = runner.GetComponent<RunnerLook>();
         var silks = look?.Silks ?? PlainSilks;
         int coat = look is null ? 0 : Math.Clamp(look.Coat, 0, 3);
-        var standing = GameSprites.HorseStanding(silks, coat);
-
-        // Live runners are copies of this template; the copy gets its own renderer and animation.
-        runner.AddComponent(new SpriteRenderer { Sprite = standing, Size = HorseSize });
-        runner.AddComponent(new SpriteAnimation
-        {
-            Frames = GameSprites.HorseGallop(silks, coat),
-            FramesPerSecond = GallopFramesPerSecond,
-            Playing = false,
-            IdleFrame = standing,
-        });
-        runner.AddComponent(new GallopPace());
+        return (GameSprites.HorseStanding(silks, coat), GameSprites.HorseGallop(silks, coat));
     }
 }
