@@ -30,7 +30,11 @@ public static class AppRunner
         }
 
         if (o.Bench == BenchMode.Engine) return Bench.EngineBench.Run(o.Seed);
+        // The bare window the start-up figure is measured against: nothing of the game loads.
+        if (o.Bench == BenchMode.Startup && Environment.GetEnvironmentVariable(Bench.StartupBench.BaselineVariable) == "1")
+            return Bench.StartupBench.RunBaseline();
 
+        if (!o.ListScenes) GameWarmup.Start();
         GameState.ResetAll();
         RaceReport.Keep = MeetingReport.Keep = o.Report is not null;
         var log = new GameLog();
@@ -49,12 +53,7 @@ public static class AppRunner
             return ExitFailure;
         }
         GameScenes.RegisterAll(ctx);
-        if (o.Bench is BenchMode bench && bench != BenchMode.Engine)
-        {
-            if (bench == BenchMode.Startup && Environment.GetEnvironmentVariable(Bench.StartupBench.BaselineVariable) == "1")
-                return Bench.StartupBench.RunBaseline();
-            return Bench.BenchRunner.Run(ctx, o, bench);
-        }
+        if (o.Bench is BenchMode bench && bench != BenchMode.Engine) return Bench.BenchRunner.Run(ctx, o, bench);
         if (o.Autoplay) AutoPlaySetup.Create(engine, o.Seed);
         if (o.Races is int races)
         {
@@ -115,9 +114,11 @@ public static class AppRunner
         var size = o.WindowedSize ?? (540, 960);
         using var host = new RaylibHost(engine, new WindowOptions { Width = size.W, Height = size.H, MaxFrames = o.Frames });
         if (o.Screenshots is not null) ScreenshotMoments.AddAll(new ScreenshotDirector(engine, o.Screenshots, host.RequestScreenshot));
-        engine.Scenes.LoadNow(first);
         try
         {
+            // The window comes up at once, in the game's colours, while the first screen is laid out.
+            host.Open(Palette.Navy);
+            engine.Scenes.LoadNow(first);
             host.Run();
         }
         catch (InvalidOperationException e)

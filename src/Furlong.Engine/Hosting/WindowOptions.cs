@@ -16,6 +16,8 @@ public sealed class WindowOptions
     public int BaselineFrames;
     /// <summary>Filled with the bare frames' times in milliseconds.</summary>
     public List<double> BaselineFrameMs { get; } = new();
-    /// <summary>Called once the first frame is on screen.</summary>
+    /// <summary>Called once the window's first frame is on screen (before the first scene is drawn).</summary>
     public Action? FirstFramePresented;
+    /// <summary>Called once the first frame of the game's own scene is on screen.</summary>
+    public Action? FirstSceneFramePresented;
 }

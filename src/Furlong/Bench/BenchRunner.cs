@@ -39,13 +39,14 @@ public static class BenchRunner
     private static int RunStartupBench(GameContext ctx, int w, int h)
     {
         var engine = ctx.Engine;
-        double first = 0;
+        double first = 0, titleFrame = 0;
         var clock = new System.Diagnostics.Stopwatch();
         long rss = 0;
         var options = new WindowOptions
         {
             Width = w, Height = h,
-            FirstFramePresented = () => { first = StartupBench.SinceProcessStartMs(); clock.Start(); },
+            FirstFramePresented = () => first = StartupBench.SinceProcessStartMs(),
+            FirstSceneFramePresented = () => { titleFrame = StartupBench.SinceProcessStartMs(); clock.Start(); },
             FrameDrawn = _ =>
             {
                 if (clock.IsRunning && clock.Elapsed.TotalSeconds >= 5) { rss = StartupBench.ResidentBytes(); engine.Quit(); }
@@ -53,6 +54,7 @@ public static class BenchRunner
         };
         using (var host = new RaylibHost(engine, options))
         {
+            host.Open(Palette.Navy);
             engine.Scenes.LoadNow(SceneNames.Title);
             host.Run();
         }
@@ -61,6 +63,7 @@ public static class BenchRunner
         {
             bench = "startup",
             first_frame_ms = Math.Round(first, 1),
+            title_frame_ms = Math.Round(titleFrame, 1),
             rss_mb = Math.Round(rss / 1048576.0, 1),
             bare_first_frame_ms = baseline?.firstMs,
             bare_rss_mb = baseline?.rssMb,

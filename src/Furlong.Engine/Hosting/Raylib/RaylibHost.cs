@@ -41,8 +41,16 @@ public sealed unsafe class RaylibHost : IDisposable
     /// <summary>Saves the canvas as a PNG at the end of the next drawn frame.</summary>
     public void RequestScreenshot(string path) => _screenshots.Enqueue(path);
 
-    public void Run()
+    private bool _open;
+
+    /// <summary>
+    /// Opens the window and shows a first frame in the given colour at once, so the player sees the
+    /// game's window while the first screen is still being prepared. <see cref="Run"/> opens it too if needed.
+    /// </summary>
+    public void Open(ColorF firstFrame)
     {
+        if (_open) return;
+        _open = true;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: everything is drawn into the canvas texture first, so it would only
         // slow the final copy to the window (a lot, on a software renderer).
@@ -53,8 +61,17 @@ public sealed unsafe class RaylibHost : IDisposable
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         _engine.Audio = RaylibAudio.TryOpen(_engine.Log);
         _engine.OpenUrl = OpenUrl;
+        RL.BeginDrawing();
+        RL.ClearBackground(new Color((byte)(firstFrame.R * 255), (byte)(firstFrame.G * 255), (byte)(firstFrame.B * 255), (byte)255));
+        RL.EndDrawing();
+        _options.FirstFramePresented?.Invoke();
         _renderer = new RaylibRenderer(_engine.Log);
+    }
 
+    public void Run()
+    {
+        Open(ColorF.Black);
+        var renderer = _renderer!;
         if (_options.BaselineFrames > 0) DrawBaseline(_options.BaselineFrames);
 
         long frames = 0;
@@ -72,19 +89,19 @@ public sealed unsafe class RaylibHost : IDisposable
             if (direct)
             {
                 RL.BeginDrawing();
-                _renderer.Draw(_engine, straightToWindow: true);
+                renderer.Draw(_engine, straightToWindow: true);
                 if (_screenshots.Count > 0) TakeScreenshots(fromWindow: true);
                 RL.EndDrawing();
             }
             else
             {
-                _renderer.Draw(_engine);
+                renderer.Draw(_engine);
                 Present();
                 TakeScreenshots(fromWindow: false);
             }
             sw.Stop();
             _options.FrameDrawn?.Invoke(sw.Elapsed.TotalMilliseconds);
-            if (first) { _options.FirstFramePresented?.Invoke(); first = false; }
+            if (first) { _options.FirstSceneFramePresented?.Invoke(); first = false; }
             if (_options.MaxFrames is long max && ++frames >= max) break;
         }
     }
