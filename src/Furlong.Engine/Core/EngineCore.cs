@@ -90,6 +90,14 @@ public sealed class EngineCore
         Scenes.ApplyPending();
     }
 
+    /// <summary>Where an object sits on the 540 x 960 canvas (pixels, origin top-left), as a pointer would reach it.</summary>
+    public Vector2 CanvasPointOf(Scene scene, GameObject o)
+    {
+        var p = new Vector2(o.Position.X, o.Position.Y);
+        if (!o.IsScreenSpace) p -= CameraPosition(scene);
+        return Canvas.UnitsToPixel(p);
+    }
+
     /// <summary>Where the scene's camera looks (the first Camera2D), or the origin.</summary>
     public Vector2 CameraPosition(Scene scene)
     {

@@ -76,7 +76,7 @@ public sealed class AutoPlayer
 
     private void Press(Scene scene, GameObject target)
     {
-        var px = CanvasPoint(scene, target);
+        var px = _engine.CanvasPointOf(scene, target);
         _engine.Input.Enqueue(InputEvent.PointerMoveTo(px));
         _engine.Input.Enqueue(InputEvent.PointerPress(px));
         _releaseOn = target;
@@ -84,13 +84,6 @@ public sealed class AutoPlayer
         Presses++;
     }
 
-    /// <summary>Where an object sits on the 540 x 960 canvas.</summary>
-    public Vector2 CanvasPoint(Scene scene, GameObject o)
-    {
-        var p = new Vector2(o.Position.X, o.Position.Y);
-        if (!o.IsScreenSpace) p -= _engine.CameraPosition(scene);
-        return Canvas.UnitsToPixel(p);
-    }
 
     /// <summary>The first active, interactable button on an object of that name, if any.</summary>
     public static GameObject? Pressable(Scene scene, string objectName)

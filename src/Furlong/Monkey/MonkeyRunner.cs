@@ -63,10 +63,7 @@ public static class MonkeyRunner
         var buttons = aimed ? Pressables(scene) : null;
         if (buttons is { Count: > 0 })
         {
-            var o = buttons[rng.Next(buttons.Count)];
-            var p = new Vector2(o.Position.X, o.Position.Y);
-            if (!o.IsScreenSpace) p -= engine.CameraPosition(scene);
-            px = Canvas.UnitsToPixel(p);
+            px = engine.CanvasPointOf(scene, buttons[rng.Next(buttons.Count)]);
         }
         else px = new Vector2(rng.Next(-20, Canvas.Width + 20), rng.Next(-20, Canvas.Height + 20));
         engine.Input.Enqueue(InputEvent.PointerPress(px));
