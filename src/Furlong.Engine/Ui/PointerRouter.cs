@@ -79,7 +79,7 @@ internal sealed class PointerRouter
     public static bool Above(GameObject a, GameObject b)
     {
         if (a.IsScreenSpace != b.IsScreenSpace) return a.IsScreenSpace;
-        return a.Position.Z < b.Position.Z || (a.Position.Z == b.Position.Z); // later in the scene wins ties
+        return a.Position.Z <= b.Position.Z; // nearer wins; at equal depth the later one (a) does
     }
 
     private Component? TopmostAt(Scene scene, Vector2 pointerPx, Vector2 cam)
