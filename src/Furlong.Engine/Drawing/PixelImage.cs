@@ -33,6 +33,15 @@ public sealed class PixelImage
         return new Rgba(Rgba[i], Rgba[i + 1], Rgba[i + 2], Rgba[i + 3]);
     }
 
+    /// <summary>True when no pixel lets anything behind it show through.</summary>
+    public bool IsOpaque()
+    {
+        var px = Rgba;
+        for (int i = 3; i < px.Length; i += 4)
+            if (px[i] != 255) return false;
+        return true;
+    }
+
     /// <summary>Source-over blend of c onto the pixel.</summary>
     public void Blend(int x, int y, Rgba c)
     {

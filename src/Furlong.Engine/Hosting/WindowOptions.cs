@@ -14,6 +14,11 @@ public sealed class WindowOptions
     public Action<double>? FrameDrawn;
     /// <summary>Frames of a bare window (one rectangle, one text) drawn before the game starts, for benchmarks.</summary>
     public int BaselineFrames;
+    /// <summary>
+    /// Also draw one bare frame after every this many game frames (0: never), so the game and the
+    /// bare window are timed side by side under the same load on the machine.
+    /// </summary>
+    public int BareEvery;
     /// <summary>Filled with the bare frames' times in milliseconds.</summary>
     public List<double> BaselineFrameMs { get; } = new();
     /// <summary>Called once the window's first frame is on screen (before the first scene is drawn).</summary>

@@ -17,12 +17,12 @@ public static class GameSprites
 
     private static string Key(SilksColours s) => $"{(int)s.Pattern}:{s.Body}:{s.Trim}:{s.Cap}";
 
-    public static Sprite Get(string name, Func<PixelImage> make)
+    public static Sprite Get(string name, Func<PixelImage> make, bool smooth = true)
     {
         lock (Cache)
         {
             if (Cache.TryGetValue(name, out var sp)) return sp;
-            sp = new Sprite(name, make());
+            sp = new Sprite(name, make()) { Smooth = smooth };
             Cache[name] = sp;
             return sp;
         }

@@ -26,6 +26,18 @@ public static class RaceTrackDressing
 
     /// <summary>Grass tiles: two across cover the track between the crowds; one tile is a light and a dark stripe.</summary>
     private const float GrassTileW = 4.4f, GrassTileH = 4f;
+    // A hair of overlap hides any seam between tiles.
+    private static readonly Vector2 GrassDrawn = new(GrassTileW + 0.02f, GrassTileH + 0.02f);
+
+    /// <summary>
+    /// The turf is painted at the pixel size the race camera draws it, so it is drawn pixel for
+    /// pixel, unsmoothed: it covers most of the screen, and that is the cheapest way to fill it.
+    /// </summary>
+    private static Sprite GrassTile()
+    {
+        int w = (int)MathF.Round(GrassDrawn.X * Engine.Ui.Canvas.PixelsPerUnit), h = (int)MathF.Round(GrassDrawn.Y * Engine.Ui.Canvas.PixelsPerUnit);
+        return GameSprites.Get($"grass:{w}x{h}", () => TrackArt.GrassTile(w, h), smooth: false);
+    }
 
     private static readonly ColorF RailWhite = new(0.97f, 0.97f, 0.95f, 1f);
 
@@ -38,8 +50,7 @@ public static class RaceTrackDressing
             foreach (float x in new[] { -GrassTileW / 2f, GrassTileW / 2f })
             {
                 var tile = World(s, "Stripe", new Vector3(x, y + GrassTileH / 2f, StripeZ));
-                // A hair of overlap hides the seam the smoothing would leave between tiles.
-                tile.AddComponent(new SpriteRenderer { Sprite = GameSprites.Grass, Size = new Vector2(GrassTileW + 0.02f, GrassTileH + 0.02f) });
+                tile.AddComponent(new SpriteRenderer { Sprite = GrassTile(), Size = GrassDrawn });
             }
     }
 

@@ -9,7 +9,8 @@ namespace Furlong.Bench;
 
 /// <summary>
 /// The race drawn in the window with no frame cap: frame time median and 99th percentile and bytes
-/// allocated per frame, against a bare window (one rectangle, one text) drawn first in the same window.
+/// allocated per frame, against a bare window (one rectangle, one text) in the same window: a few
+/// hundred bare frames first, then one after every fourth game frame, so both see the same load.
 /// </summary>
 public static class FrameBench
 {
@@ -24,7 +25,7 @@ public static class FrameBench
         ctx.RaceEnded += () => ended = true;
         var options = new WindowOptions
         {
-            Width = width, Height = height, Uncapped = true, BaselineFrames = 600,
+            Width = width, Height = height, Uncapped = true, BaselineFrames = 300, BareEvery = 4,
             FrameDrawn = ms =>
             {
                 long now = GC.GetAllocatedBytesForCurrentThread();

@@ -102,6 +102,7 @@ public sealed unsafe class RaylibHost : IDisposable
             sw.Stop();
             _options.FrameDrawn?.Invoke(sw.Elapsed.TotalMilliseconds);
             if (first) { _options.FirstSceneFramePresented?.Invoke(); first = false; }
+            if (_options.BareEvery > 0 && ++_sinceBare >= _options.BareEvery) { DrawBaseline(1); _sinceBare = 0; }
             if (_options.MaxFrames is long max && ++frames >= max) break;
         }
     }
@@ -116,7 +117,7 @@ public sealed unsafe class RaylibHost : IDisposable
             sw.Restart();
             RL.BeginDrawing();
             RL.ClearBackground(Color.DarkGreen);
-            RL.DrawRectangle(100, 100 + i % 100, 200, 80, Color.Gold);
+            RL.DrawRectangle(100, 100 + _bareFrames++ % 100, 200, 80, Color.Gold);
             RL.DrawText("Furlong", 120, 300, 32, Color.White);
             RL.EndDrawing();
             sw.Stop();
@@ -124,6 +125,8 @@ public sealed unsafe class RaylibHost : IDisposable
         }
         _appliedFps = -1;
     }
+
+    private int _sinceBare, _bareFrames;
 
     private void ApplyFrameRate()
     {

@@ -45,7 +45,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     private Item[] _items = new Item[512];
-    private readonly List<Texture2D> _textures = new();
+    private readonly TextureAtlas _atlas = new();
+    private readonly FillMode _fill = new();
+    /// <summary>Opaque pictures at least this many pixels on screen are copied rather than blended.</summary>
+    private const float CopyMinPixels = 16_000f;
     private Font _regular;
     private Font _bold;
     private bool _ownFonts;
@@ -58,6 +61,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Target = RL.LoadRenderTexture(Canvas.Width, Canvas.Height);
         RL.SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
         LoadFonts(log);
+        _atlas.UseForShapes();
     }
 
     private void LoadFonts(GameLog log)
@@ -67,15 +71,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         // ASCII plus the few symbols the game prints.
         var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(0xA0, 0x60)).Concat(Enumerable.Range(0x2010, 0x18))
             .Concat(new[] { 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2714, 0x25B2, 0x25BC, 0x25C0, 0x25B6 }).ToArray();
-        if (regular is not null)
+        if (regular is not null && _atlas.TryLoadFont(regular, FontLoadSize, codepoints, out _regular))
         {
-            _regular = RL.LoadFontEx(regular, FontLoadSize, codepoints, codepoints.Length);
-            _bold = bold is not null ? RL.LoadFontEx(bold, FontLoadSize, codepoints, codepoints.Length) : _regular;
-            RL.SetTextureFilter(_regular.Texture, TextureFilter.Bilinear);
-            RL.SetTextureFilter(_bold.Texture, TextureFilter.Bilinear);
             _ownFonts = true;
+            _bold = bold is not null && bold != regular && _atlas.TryLoadFont(bold, FontLoadSize, codepoints, out var b) ? b : _regular;
         }
-        if (!_ownFonts || _regular.Texture.Id == 0)
+        if (!_ownFonts)
         {
             log.Warn("no system font found: using the built-in one");
             _regular = _bold = RL.GetFontDefault();
@@ -107,6 +108,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 DrawVisual(it.Visual, it.Screen ? Vector2.Zero : camPos, it.Screen ? Canvas.PixelsPerUnit : ppu);
                 it.Visual = null!;
             }
+            _fill.Reset();
         }
         if (!straightToWindow) RL.EndTextureMode();
     }
@@ -140,30 +142,36 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var center = new Vector2((p.X - cam.X) * ppu + Canvas.Width / 2f, Canvas.Height / 2f - (p.Y - cam.Y) * ppu);
         var ds = o.DrawScale;
         float w = v.Size.X * ds.X * ppu, h = v.Size.Y * ds.Y * ppu;
-        // Off the canvas: nothing to draw (texts are measured later, so give them generous room).
-        float reach = v is TextRenderer tr
-            ? (tr.HostCache is TextCache tc ? tc.Measured.X + tc.Px : Canvas.Width)
-            : MathF.Max(MathF.Abs(w), MathF.Abs(h)) * 0.75f;
-        if (center.X + reach < 0 || center.X - reach > Canvas.Width || center.Y + reach < 0 || center.Y - reach > Canvas.Height) return;
         float rot = -o.Rotation;
+        // Off the canvas: nothing to draw. Unturned pictures and shapes are checked against their
+        // own box (a rail runs the whole course); turned ones against a circle round them; texts
+        // are measured later, so they get generous room.
+        float reachX, reachY;
+        if (v is TextRenderer tr) reachX = reachY = tr.HostCache is TextCache tc ? tc.Measured.X + tc.Px : Canvas.Width;
+        else if (rot == 0) { reachX = MathF.Abs(w) / 2 + 2; reachY = MathF.Abs(h) / 2 + 2; }
+        else reachX = reachY = MathF.Max(MathF.Abs(w), MathF.Abs(h)) * 0.75f;
+        if (center.X + reachX < 0 || center.X - reachX > Canvas.Width || center.Y + reachY < 0 || center.Y - reachY > Canvas.Height) return;
         var color = v.Color;
         if (o.GetComponent<Button>() is { } btn && btn.Target == v && btn.Brightness != 1f) color = color.Scale(btn.Brightness);
         switch (v)
         {
             case SpriteRenderer s when s.Sprite is not null:
             {
-                var tex = TextureFor(s.Sprite);
-                float sw = tex.Width, sh = tex.Height;
-                bool flip = s.FlipX ^ (w < 0);
-                var src = new Rectangle(0, 0, flip ? -sw : sw, sh);
+                var region = RegionFor(s.Sprite);
+                bool copy = region.Opaque && alpha >= 1f && color.R >= 1f && color.G >= 1f && color.B >= 1f && MathF.Abs(w * h) >= CopyMinPixels;
+                _fill.Set(copy, !s.Sprite.Smooth, region.Texture);
+                var src = region.Source;
+                if (s.FlipX ^ (w < 0)) src.Width = -src.Width;
                 var dst = new Rectangle(center.X, center.Y, MathF.Abs(w), MathF.Abs(h));
-                RL.DrawTexturePro(tex, src, dst, new Vector2(MathF.Abs(w) / 2, MathF.Abs(h) / 2), rot, ToColor(color, alpha));
+                RL.DrawTexturePro(region.Texture, src, dst, new Vector2(MathF.Abs(w) / 2, MathF.Abs(h) / 2), rot, ToColor(color, alpha));
                 break;
             }
             case ShapeRenderer sh:
+                _fill.Reset();
                 DrawShape(sh, color, center, MathF.Abs(w), MathF.Abs(h), rot, alpha, ppu * MathF.Abs(ds.Y));
                 break;
             case TextRenderer t when t.Text.Length > 0:
+                _fill.Reset();
                 DrawText(t, center, ppu * MathF.Abs(ds.Y), ppu * MathF.Abs(ds.X), alpha, rot);
                 break;
         }
@@ -245,19 +253,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    private Texture2D TextureFor(Sprite sprite)
+    private AtlasRegion RegionFor(Sprite sprite)
     {
-        if (sprite.HostTexture is Texture2D t) return t;
+        if (sprite.HostTexture is AtlasRegion r) return r;
         var img = sprite.Image;
-        fixed (byte* p = img.Rgba)
-        {
-            var image = new Image { Data = p, Width = img.Width, Height = img.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            t = RL.LoadTextureFromImage(image);
-        }
-        RL.SetTextureFilter(t, TextureFilter.Bilinear);
-        sprite.HostTexture = t;
-        _textures.Add(t);
-        return t;
+        r = _atlas.Add(img);
+        sprite.HostTexture = r;
+        return r;
     }
 
     private static Color ToColor(ColorF c, float alpha) => new(
@@ -266,12 +268,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures) RL.UnloadTexture(t);
         if (_ownFonts)
         {
-            RL.UnloadFont(_regular);
-            if (_bold.Texture.Id != _regular.Texture.Id) RL.UnloadFont(_bold);
+            TextureAtlas.Unload(_regular);
+            if (_bold.Recs != _regular.Recs) TextureAtlas.Unload(_bold);
         }
+        _fill.Dispose();
+        _atlas.Dispose();
         RL.UnloadRenderTexture(Target);
     }
 }

@@ -1,0 +1,72 @@
+namespace Furlong.Engine.Drawing;
+
+/// <summary>
+/// Places rectangles on square pages in rows ("shelves"). A rectangle goes on the shortest shelf
+/// that holds it without wasting more than a third of the shelf's height; failing that it opens a
+/// new shelf under the last one, on the first page with room, or on a new page.
+/// </summary>
+public sealed class ShelfPacker
+{
+    public readonly record struct Placement(int Page, int X, int Y);
+
+    private sealed class Shelf
+    {
+        public int Page, Y, Height, NextX;
+    }
+
+    private readonly List<Shelf> _shelves = new();
+    // For each page, how far down its shelves reach.
+    private readonly List<int> _pageFill = new();
+
+    public int PageSize { get; }
+    public int PageCount => _pageFill.Count;
+
+    public ShelfPacker(int pageSize)
+    {
+        if (pageSize <= 0) throw new ArgumentOutOfRangeException(nameof(pageSize));
+        PageSize = pageSize;
+    }
+
+    public bool Fits(int width, int height) => width > 0 && height > 0 && width <= PageSize && height <= PageSize;
+
+    public Placement Place(int width, int height)
+    {
+        if (!Fits(width, height))
+            throw new ArgumentOutOfRangeException(nameof(width), $"{width} x {height} does not fit a {PageSize} page");
+        var shelf = BestShelf(width, height, snug: true) ?? NewShelf(height) ?? BestShelf(width, height, snug: false) ?? NewPageShelf(height);
+        var at = new Placement(shelf.Page, shelf.NextX, shelf.Y);
+        shelf.NextX += width;
+        return at;
+    }
+
+    private Shelf? BestShelf(int width, int height, bool snug)
+    {
+        Shelf? best = null;
+        foreach (var s in _shelves)
+        {
+            if (s.Height < height || s.NextX + width > PageSize) continue;
+            if (snug && s.Height - height > s.Height / 3) continue;
+            if (best is null || s.Height < best.Height) best = s;
+        }
+        return best;
+    }
+
+    private Shelf? NewShelf(int height)
+    {
+        for (int p = 0; p < _pageFill.Count; p++)
+        {
+            if (_pageFill[p] + height > PageSize) continue;
+            var s = new Shelf { Page = p, Y = _pageFill[p], Height = height };
+            _pageFill[p] += height;
+            _shelves.Add(s);
+            return s;
+        }
+        return null;
+    }
+
+    private Shelf NewPageShelf(int height)
+    {
+        _pageFill.Add(0);
+        return NewShelf(height)!;
+    }
+}

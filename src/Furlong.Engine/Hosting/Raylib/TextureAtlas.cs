@@ -1,0 +1,153 @@
+using Furlong.Engine.Drawing;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Furlong.Engine.Hosting.Raylib;
+
+/// <summary>Where a picture sits: the texture holding it and its pixels there.</summary>
+internal sealed class AtlasRegion
+{
+    public readonly Texture2D Texture;
+    public readonly Rectangle Source;
+    /// <summary>Every pixel fully opaque: the picture may be copied rather than blended.</summary>
+    public readonly bool Opaque;
+
+    public AtlasRegion(Texture2D texture, Rectangle source, bool opaque = false)
+    {
+        Texture = texture;
+        Source = source;
+        Opaque = opaque;
+    }
+}
+
+/// <summary>
+/// Pictures, both fonts and the blank used for shapes, packed onto a few large textures. The software
+/// renderers of these machines pay as much for a change of texture as for a dozen sprites, and a
+/// frame drawn from one texture is one batch. Pictures too big to pack get a texture of their own.
+/// </summary>
+internal sealed unsafe class TextureAtlas : IDisposable
+{
+    public const int PageSize = 2048;
+    /// <summary>Border of repeated edge pixels around each picture, so smoothing never reaches a neighbour.</summary>
+    public const int Pad = 2;
+    /// <summary>Larger pictures (the full-screen backdrops) are drawn alone anyway: they get their own texture.</summary>
+    public const int MaxPacked = 1024;
+
+    private readonly ShelfPacker _packer = new(PageSize);
+    private readonly List<Texture2D> _pages = new();
+    private readonly List<Texture2D> _loose = new();
+
+    public int PageCount => _pages.Count;
+
+    public AtlasRegion Add(PixelImage image) => Add(image.Rgba, image.Width, image.Height, image.IsOpaque());
+
+    private AtlasRegion Add(ReadOnlySpan<byte> rgba, int width, int height, bool opaque)
+    {
+        if (width + 2 * Pad > MaxPacked || height + 2 * Pad > MaxPacked) return Loose(rgba, width, height, opaque);
+        return Place(PicturePadding.Extruded(rgba, width, height, Pad), width, height, opaque);
+    }
+
+    private AtlasRegion Place(byte[] padded, int width, int height, bool opaque = false)
+    {
+        var at = _packer.Place(width + 2 * Pad, height + 2 * Pad);
+        while (_pages.Count <= at.Page) _pages.Add(NewPage());
+        var page = _pages[at.Page];
+        fixed (byte* p = padded)
+            RL.UpdateTextureRec(page, new Rectangle(at.X, at.Y, width + 2 * Pad, height + 2 * Pad), p);
+        return new AtlasRegion(page, new Rectangle(at.X + Pad, at.Y + Pad, width, height), opaque);
+    }
+
+    /// <summary>
+    /// Loads a TrueType font with each glyph packed on the atlas, so text is drawn from the same
+    /// texture as everything else. Returns false when the file cannot be read or holds no font.
+    /// </summary>
+    public bool TryLoadFont(string path, int size, int[] codepoints, out Font font)
+    {
+        font = default;
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
+        GlyphInfo* glyphs;
+        fixed (byte* d = file)
+        fixed (int* cp = codepoints)
+            glyphs = RL.LoadFontData(d, file.Length, size, cp, codepoints.Length, FontType.Default);
+        if (glyphs is null) return false;
+
+        var recs = (Rectangle*)RL.MemAlloc((uint)(codepoints.Length * sizeof(Rectangle)));
+        Texture2D texture = default;
+        bool onePage = true;
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            ref var g = ref glyphs[i];
+            recs[i] = default;
+            if (g.Image.Data is not null && g.Image.Width > 0 && g.Image.Height > 0)
+            {
+                var coverage = new ReadOnlySpan<byte>(g.Image.Data, g.Image.Width * g.Image.Height);
+                var region = Place(PicturePadding.WhiteOnClear(coverage, g.Image.Width, g.Image.Height, Pad), g.Image.Width, g.Image.Height);
+                recs[i] = region.Source;
+                if (texture.Id == 0) texture = region.Texture;
+                onePage &= region.Texture.Id == texture.Id;
+            }
+            // Only the glyph's measurements are needed from here on; its pixels are on the atlas.
+            RL.UnloadImage(g.Image);
+            g.Image = default;
+        }
+        font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = Pad, Texture = texture, Recs = recs, Glyphs = glyphs };
+        // A font draws all its glyphs from one texture. Fonts are loaded first, onto an empty page,
+        // so this holds unless the glyphs alone outgrow a page.
+        if (texture.Id != 0 && onePage) return true;
+        Unload(font);
+        font = default;
+        return false;
+    }
+
+    /// <summary>Frees a font made by <see cref="TryLoadFont"/>: its glyph data (the pixels are the atlas's).</summary>
+    public static void Unload(Font font)
+    {
+        RL.UnloadFontData(font.Glyphs, font.GlyphCount);
+        RL.MemFree(font.Recs);
+    }
+
+    /// <summary>Shapes are drawn from a small white patch of the atlas instead of the default blank texture.</summary>
+    public void UseForShapes()
+    {
+        Span<byte> white = stackalloc byte[4 * 4 * 4];
+        white.Fill(255);
+        var region = Add(white, 4, 4, opaque: true);
+        RL.SetShapesTexture(region.Texture, region.Source);
+    }
+
+    private static Texture2D NewPage()
+    {
+        var blank = RL.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
+        var tex = RL.LoadTextureFromImage(blank);
+        RL.UnloadImage(blank);
+        RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
+    }
+
+    private AtlasRegion Loose(ReadOnlySpan<byte> rgba, int width, int height, bool opaque)
+    {
+        Texture2D tex;
+        fixed (byte* p = rgba)
+        {
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = RL.LoadTextureFromImage(image);
+        }
+        RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+        _loose.Add(tex);
+        return new AtlasRegion(tex, new Rectangle(0, 0, width, height), opaque);
+    }
+
+    public void Dispose()
+    {
+        // Shapes go back to the built-in blank before the page they were drawn from goes.
+        RL.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            new Rectangle(0, 0, 1, 1));
+        foreach (var t in _pages) RL.UnloadTexture(t);
+        foreach (var t in _loose) RL.UnloadTexture(t);
+        _pages.Clear();
+        _loose.Clear();
+    }
+}
