@@ -1,7 +1,7 @@
 namespace Furlong.Engine.Drawing;
 
 /// <summary>
-/// Places rectangles on square pages in rows ("shelves"). A rectangle goes on the shortest shelf
+/// Places rectangles on pages in rows ("shelves"). A rectangle goes on the shortest shelf
 /// that holds it without wasting more than a third of the shelf's height; failing that it opens a
 /// new shelf under the last one, on the first page with room, or on a new page.
 /// </summary>
@@ -18,21 +18,24 @@ public sealed class ShelfPacker
     // For each page, how far down its shelves reach.
     private readonly List<int> _pageFill = new();
 
-    public int PageSize { get; }
+    public int PageWidth { get; }
+    public int PageHeight { get; }
     public int PageCount => _pageFill.Count;
 
-    public ShelfPacker(int pageSize)
+    public ShelfPacker(int pageWidth, int pageHeight)
     {
-        if (pageSize <= 0) throw new ArgumentOutOfRangeException(nameof(pageSize));
-        PageSize = pageSize;
+        if (pageWidth <= 0) throw new ArgumentOutOfRangeException(nameof(pageWidth));
+        if (pageHeight <= 0) throw new ArgumentOutOfRangeException(nameof(pageHeight));
+        PageWidth = pageWidth;
+        PageHeight = pageHeight;
     }
 
-    public bool Fits(int width, int height) => width > 0 && height > 0 && width <= PageSize && height <= PageSize;
+    public bool Fits(int width, int height) => width > 0 && height > 0 && width <= PageWidth && height <= PageHeight;
 
     public Placement Place(int width, int height)
     {
         if (!Fits(width, height))
-            throw new ArgumentOutOfRangeException(nameof(width), $"{width} x {height} does not fit a {PageSize} page");
+            throw new ArgumentOutOfRangeException(nameof(width), $"{width} x {height} does not fit a {PageWidth} x {PageHeight} page");
         var shelf = BestShelf(width, height, snug: true) ?? NewShelf(height) ?? BestShelf(width, height, snug: false) ?? NewPageShelf(height);
         var at = new Placement(shelf.Page, shelf.NextX, shelf.Y);
         shelf.NextX += width;
@@ -44,7 +47,7 @@ public sealed class ShelfPacker
         Shelf? best = null;
         foreach (var s in _shelves)
         {
-            if (s.Height < height || s.NextX + width > PageSize) continue;
+            if (s.Height < height || s.NextX + width > PageWidth) continue;
             if (snug && s.Height - height > s.Height / 3) continue;
             if (best is null || s.Height < best.Height) best = s;
         }
@@ -55,7 +58,7 @@ public sealed class ShelfPacker
     {
         for (int p = 0; p < _pageFill.Count; p++)
         {
-            if (_pageFill[p] + height > PageSize) continue;
+            if (_pageFill[p] + height > PageHeight) continue;
             var s = new Shelf { Page = p, Y = _pageFill[p], Height = height };
             _pageFill[p] += height;
             _shelves.Add(s);

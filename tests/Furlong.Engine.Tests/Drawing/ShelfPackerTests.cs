@@ -7,27 +7,27 @@ public class ShelfPackerTests
 {
     private static readonly Random Rng = new(5);
 
-    public static TheoryData<int, int, int, int> Mixes => new()
+    public static TheoryData<int, int, int, int, int> Mixes => new()
     {
-        // page, count, largest width, largest height
-        { 256, 300, 60, 60 },   // many small pictures: several pages
-        { 2048, 400, 70, 100 }, // runner frames and jerseys on one big page
-        { 128, 50, 128, 128 },  // some pictures as big as the page itself
-        { 512, 200, 500, 12 },  // long thin strips
+        // page width, page height, count, largest width, largest height
+        { 256, 256, 300, 60, 60 },    // many small pictures: several pages
+        { 2048, 1024, 400, 70, 100 }, // runner frames and jerseys on a wide page
+        { 128, 128, 50, 128, 128 },   // some pictures as big as the page itself
+        { 512, 64, 200, 500, 12 },    // long thin strips on a short page
     };
 
     [Theory]
     [MemberData(nameof(Mixes))]
-    public void Placements_stay_on_their_page_and_never_overlap(int page, int count, int maxW, int maxH)
+    public void Placements_stay_on_their_page_and_never_overlap(int pageW, int pageH, int count, int maxW, int maxH)
     {
-        var packer = new ShelfPacker(page);
+        var packer = new ShelfPacker(pageW, pageH);
         var placed = new List<(int Page, int X, int Y, int W, int H)>();
         for (int i = 0; i < count; i++)
         {
             int w = Rng.Next(1, maxW + 1), h = Rng.Next(1, maxH + 1);
             var at = packer.Place(w, h);
-            Assert.InRange(at.X, 0, page - w);
-            Assert.InRange(at.Y, 0, page - h);
+            Assert.InRange(at.X, 0, pageW - w);
+            Assert.InRange(at.Y, 0, pageH - h);
             Assert.InRange(at.Page, 0, packer.PageCount - 1);
             foreach (var o in placed)
             {
@@ -41,7 +41,7 @@ public class ShelfPackerTests
     [Fact]
     public void Equal_pictures_fill_a_page_before_starting_another()
     {
-        var packer = new ShelfPacker(100);
+        var packer = new ShelfPacker(100, 100);
         for (int i = 0; i < 100; i++) Assert.Equal(0, packer.Place(10, 10).Page);
         Assert.Equal(1, packer.Place(10, 10).Page);
         Assert.Equal(2, packer.PageCount);
@@ -50,7 +50,7 @@ public class ShelfPackerTests
     [Fact]
     public void A_short_picture_takes_a_gap_on_a_taller_shelf_once_the_page_is_full()
     {
-        var packer = new ShelfPacker(100);
+        var packer = new ShelfPacker(100, 100);
         packer.Place(50, 100); // one shelf as tall as the page, half its width used
         var at = packer.Place(20, 10);
         Assert.Equal(new ShelfPacker.Placement(0, 50, 0), at);
@@ -60,10 +60,10 @@ public class ShelfPackerTests
     [InlineData(0, 10)]
     [InlineData(10, 0)]
     [InlineData(101, 10)]
-    [InlineData(10, 101)]
+    [InlineData(10, 51)]
     public void A_picture_that_cannot_fit_is_refused(int w, int h)
     {
-        var packer = new ShelfPacker(100);
+        var packer = new ShelfPacker(100, 50);
         Assert.False(packer.Fits(w, h));
         Assert.Throws<ArgumentOutOfRangeException>(() => packer.Place(w, h));
     }

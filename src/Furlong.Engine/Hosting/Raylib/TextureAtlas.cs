@@ -27,13 +27,19 @@ internal sealed class AtlasRegion
 /// </summary>
 internal sealed unsafe class TextureAtlas : IDisposable
 {
-    public const int PageSize = 2048;
+    // A page holds both fonts and the title's pictures; the race's pictures start a second.
+    // (Each page is resident in full on the software renderer: 8 MB.)
+    public const int PageWidth = 2048, PageHeight = 1024;
     /// <summary>Border of repeated edge pixels around each picture, so smoothing never reaches a neighbour.</summary>
     public const int Pad = 2;
-    /// <summary>Larger pictures (the full-screen backdrops) are drawn alone anyway: they get their own texture.</summary>
-    public const int MaxPacked = 1024;
+    /// <summary>
+    /// Pictures bigger than an eighth of a page (the full-screen backdrops) are drawn alone anyway:
+    /// they get a texture of their own rather than leave a page half empty.
+    /// </summary>
+    private static bool Packs(int width, int height) =>
+        width + 2 * Pad <= PageWidth && height + 2 * Pad <= PageHeight && (long)width * height <= PageWidth * PageHeight / 8;
 
-    private readonly ShelfPacker _packer = new(PageSize);
+    private readonly ShelfPacker _packer = new(PageWidth, PageHeight);
     private readonly List<Texture2D> _pages = new();
     private readonly List<Texture2D> _loose = new();
 
@@ -43,7 +49,7 @@ internal sealed unsafe class TextureAtlas : IDisposable
 
     private AtlasRegion Add(ReadOnlySpan<byte> rgba, int width, int height, bool opaque)
     {
-        if (width + 2 * Pad > MaxPacked || height + 2 * Pad > MaxPacked) return Loose(rgba, width, height, opaque);
+        if (!Packs(width, height)) return Loose(rgba, width, height, opaque);
         return Place(PicturePadding.Extruded(rgba, width, height, Pad), width, height, opaque);
     }
 
@@ -120,9 +126,10 @@ internal sealed unsafe class TextureAtlas : IDisposable
 
     private static Texture2D NewPage()
     {
-        var blank = RL.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
-        var tex = RL.LoadTextureFromImage(blank);
-        RL.UnloadImage(blank);
+        // Made without pixels: only the parts pictures are written to take up memory, and every
+        // sampled pixel belongs to a picture or its border.
+        uint id = Rlgl.LoadTexture(null, PageWidth, PageHeight, PixelFormat.UncompressedR8G8B8A8, 1);
+        var tex = new Texture2D { Id = id, Width = PageWidth, Height = PageHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         RL.SetTextureFilter(tex, TextureFilter.Bilinear);
         return tex;
     }
