@@ -10,7 +10,7 @@ namespace Furlong.Bench;
 /// <summary>
 /// The race drawn in the window with no frame cap: frame time median and 99th percentile and bytes
 /// allocated per frame, against a bare window (one rectangle, one text) in the same window: a few
-/// hundred bare frames first, then one after every fourth game frame, so both see the same load.
+/// hundred bare frames first, and one after every fourth game frame as well, timed apart.
 /// </summary>
 public static class FrameBench
 {
@@ -41,8 +41,11 @@ public static class FrameBench
         using var host = new RaylibHost(engine, options);
         engine.Scenes.LoadNow(SceneNames.Race);
         host.Run();
-        var baseline = options.BaselineFrameMs.Skip(60).ToList();
-        double median = Stats.Median(times), bareMedian = Stats.Median(baseline);
+        // The bare frames drawn in a run before the race, and those drawn one at a time between
+        // its frames; the ratio is taken against the run, the usual way to time a bare window.
+        var run = options.BaselineFrameMs.Take(options.BaselineFrames).Skip(60).ToList();
+        var between = options.BaselineFrameMs.Skip(options.BaselineFrames).ToList();
+        double median = Stats.Median(times), bareMedian = Stats.Median(run);
         Console.WriteLine(JsonSerializer.Serialize(new
         {
             bench = "frame",
@@ -53,6 +56,8 @@ public static class FrameBench
             alloc_bytes_per_frame_mean = Stats.R(allocs.Count == 0 ? 0 : allocs.Average(), 1),
             bare_frame_ms_median = Stats.R(bareMedian),
             ratio_to_bare = Stats.R(median / Math.Max(1e-6, bareMedian), 2),
+            bare_between_frame_ms_median = Stats.R(between.Count == 0 ? 0 : Stats.Median(between)),
+            ratio_to_bare_between = Stats.R(between.Count == 0 ? 0 : median / Math.Max(1e-6, Stats.Median(between)), 2),
         }));
         return 0;
     }

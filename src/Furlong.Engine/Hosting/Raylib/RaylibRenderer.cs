@@ -184,10 +184,22 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         switch (s.Shape)
         {
             case ShapeKind.Rect:
+            {
+                bool outlined = s.OutlineWidth > 0 && s.Outline.A > 0;
+                float edge = s.OutlineWidth * ppu;
+                if (rot == 0 && outlined && col.A == 255 && edge * 2 < MathF.Min(w, h))
+                {
+                    // An opaque box: its outline colour underneath and the fill inset on top is two
+                    // quads where four edge strips and a fill are five (rail posts come by the dozen).
+                    RL.DrawRectangleRec(rect, ToColor(s.Outline, alpha));
+                    RL.DrawRectangleRec(new Rectangle(rect.X + edge, rect.Y + edge, w - 2 * edge, h - 2 * edge), col);
+                    break;
+                }
                 if (rot == 0) RL.DrawRectangleRec(rect, col);
                 else RL.DrawRectanglePro(new Rectangle(c.X, c.Y, w, h), new Vector2(w / 2, h / 2), rot, col);
-                if (s.OutlineWidth > 0 && s.Outline.A > 0) RL.DrawRectangleLinesEx(rect, s.OutlineWidth * ppu, ToColor(s.Outline, alpha));
+                if (outlined) RL.DrawRectangleLinesEx(rect, edge, ToColor(s.Outline, alpha));
                 break;
+            }
             case ShapeKind.RoundedRect:
                 float r = Math.Clamp(s.Roundness, 0f, 1f);
                 RL.DrawRectangleRounded(rect, r, RoundSegments, col);
@@ -206,7 +218,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     // Enough corner and circle segments to look round at the sizes drawn, and no more: on a
     // software renderer every triangle counts.
-    private const int RoundSegments = 6;
+    private const int RoundSegments = 4;
     private static int CircleSegments(float diameterPx) => Math.Clamp((int)(diameterPx / 2), 8, 36);
 
     private void DrawText(TextRenderer t, Vector2 anchor, float ppuY, float ppuX, float alpha, float rot)
