@@ -38,10 +38,57 @@ public static class AppRunner
         GameState.ResetAll();
         RaceReport.Keep = MeetingReport.Keep = o.Report is not null;
         var log = new GameLog();
-        using var opened = OpenStore(o, log);
-        var store = opened.Store;
-        var engine = new EngineCore(store, o.Seed, log);
 
+        // A windowed game opens its window first, in the game's colours, and reads the save and
+        // builds its data meanwhile on another thread: the player sees the game at once.
+        bool windowed = WantsWindow(o);
+        if (windowed && RaylibHost.DisplayProblem() is { } problem)
+        {
+            Console.Error.WriteLine($"furlong: {problem}");
+            return ExitUsage;
+        }
+        var preparing = windowed ? Task.Run(() => Prepare(o, log)) : Task.FromResult(Prepare(o, log));
+        double? windowShownMs = null;
+        try
+        {
+            if (windowed)
+            {
+                var size = o.WindowedSize ?? (540, 960);
+                try
+                {
+                    RaylibHost.OpenEarly(size.W, size.H, Palette.Navy);
+                    windowShownMs = Bench.StartupBench.SinceProcessStartMs();
+                }
+                catch (InvalidOperationException e)
+                {
+                    preparing.GetAwaiter().GetResult().Opened?.Dispose();
+                    Console.Error.WriteLine($"furlong: {e.Message}. Run with --headless, or under xvfb-run.");
+                    return ExitUsage;
+                }
+            }
+            var prepared = preparing.GetAwaiter().GetResult();
+            using var opened = prepared.Opened;
+            if (prepared.DataError is { } broken)
+            {
+                Console.Error.WriteLine($"furlong: the game's data is broken: {broken}");
+                return ExitFailure;
+            }
+            return RunPrepared(o, prepared.Ctx!, opened!.Store, windowShownMs);
+        }
+        finally
+        {
+            // Only still open if the game stopped before a host took the window over.
+            if (windowed) RaylibHost.CloseEarly();
+        }
+    }
+
+    private sealed record Prepared(StoreOpenResult? Opened, GameContext? Ctx, string? DataError);
+
+    /// <summary>The save opened and the game's data and scenes built: everything but the window.</summary>
+    private static Prepared Prepare(AppOptions o, GameLog log)
+    {
+        var opened = OpenStore(o, log);
+        var engine = new EngineCore(opened.Store, o.Seed, log);
         GameContext ctx;
         try
         {
@@ -49,11 +96,20 @@ public static class AppRunner
         }
         catch (GameDataException e)
         {
-            Console.Error.WriteLine($"furlong: the game's data is broken: {e.Message}");
-            return ExitFailure;
+            return new Prepared(opened, null, e.Message);
         }
         GameScenes.RegisterAll(ctx);
-        if (o.Bench is BenchMode bench && bench != BenchMode.Engine) return Bench.BenchRunner.Run(ctx, o, bench);
+        return new Prepared(opened, ctx, null);
+    }
+
+    /// <summary>Runs that end in a window: the game itself and the two benchmarks drawn in one.</summary>
+    private static bool WantsWindow(AppOptions o) =>
+        !o.Headless && o.Monkey is null && !o.ListScenes && o.Bench is null or BenchMode.Frame or BenchMode.Startup;
+
+    private static int RunPrepared(AppOptions o, GameContext ctx, IKeyValueStore store, double? windowShownMs)
+    {
+        var engine = ctx.Engine;
+        if (o.Bench is BenchMode bench && bench != BenchMode.Engine) return Bench.BenchRunner.Run(ctx, o, bench, windowShownMs);
         if (o.Autoplay) AutoPlaySetup.Create(engine, o.Seed);
         if (o.Races is int races)
         {

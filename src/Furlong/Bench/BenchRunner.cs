@@ -11,7 +11,8 @@ namespace Furlong.Bench;
 /// <summary>Runs the benchmark the command line names; each prints one JSON line on stdout.</summary>
 public static class BenchRunner
 {
-    public static int Run(GameContext ctx, AppOptions o, BenchMode bench)
+    /// <param name="windowShownMs">When the window was opened ahead of the game: its first frame, in ms since process start.</param>
+    public static int Run(GameContext ctx, AppOptions o, BenchMode bench, double? windowShownMs = null)
     {
         var engine = ctx.Engine;
         engine.Log.EchoErrors = true;
@@ -30,13 +31,13 @@ public static class BenchRunner
                     return AppRunner.ExitUsage;
                 }
                 var size = o.WindowedSize ?? (540, 960);
-                return bench == BenchMode.Frame ? FrameBench.Run(ctx, size.W, size.H) : RunStartupBench(ctx, size.W, size.H);
+                return bench == BenchMode.Frame ? FrameBench.Run(ctx, size.W, size.H) : RunStartupBench(ctx, size.W, size.H, windowShownMs);
             default:
                 return AppRunner.ExitUsage;
         }
     }
 
-    private static int RunStartupBench(GameContext ctx, int w, int h)
+    private static int RunStartupBench(GameContext ctx, int w, int h, double? windowShownMs)
     {
         var engine = ctx.Engine;
         double first = 0, titleFrame = 0;
@@ -45,7 +46,7 @@ public static class BenchRunner
         var options = new WindowOptions
         {
             Width = w, Height = h,
-            FirstFramePresented = () => first = StartupBench.SinceProcessStartMs(),
+            FirstFramePresented = () => first = windowShownMs ?? StartupBench.SinceProcessStartMs(),
             FirstSceneFramePresented = () => { titleFrame = StartupBench.SinceProcessStartMs(); clock.Start(); },
             FrameDrawn = _ =>
             {

@@ -45,27 +45,58 @@ public sealed unsafe class RaylibHost : IDisposable
 
     /// <summary>
     /// Opens the window and shows a first frame in the given colour at once, so the player sees the
-    /// game's window while the first screen is still being prepared. <see cref="Run"/> opens it too if needed.
+    /// game's window while the first screen is still being prepared. <see cref="Run"/> opens it too if
+    /// needed; a window opened by <see cref="OpenEarly"/> is taken over as it is.
     /// </summary>
     public void Open(ColorF firstFrame)
     {
         if (_open) return;
         _open = true;
+        if (!RL.IsWindowReady())
+        {
+            InitWindow(_options.Width, _options.Height, _options.Title);
+            ShowColour(firstFrame);
+        }
+        _options.FirstFramePresented?.Invoke();
+        _engine.Audio = RaylibAudio.TryOpen(_engine.Log);
+        _engine.OpenUrl = OpenUrl;
+        _renderer = new RaylibRenderer(_engine.Log);
+    }
+
+    /// <summary>
+    /// Opens the window and shows one frame in the given colour before any host exists, so the
+    /// window is up while the save is read and the game's data is built on another thread.
+    /// Throws <see cref="InvalidOperationException"/> when no window can be opened.
+    /// </summary>
+    public static void OpenEarly(int width, int height, ColorF colour, string title = "Furlong")
+    {
+        if (RL.IsWindowReady()) return;
+        InitWindow(width, height, title);
+        ShowColour(colour);
+    }
+
+    /// <summary>Closes the window if one is still open (one opened early, when the game stops before a host takes it).</summary>
+    public static void CloseEarly()
+    {
+        if (RL.IsWindowReady()) RL.CloseWindow();
+    }
+
+    private static void InitWindow(int width, int height, string title)
+    {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: everything is drawn into the canvas texture first, so it would only
-        // slow the final copy to the window (a lot, on a software renderer).
+        // No multisampling: on a software renderer it only slows every frame down (a lot).
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        RL.InitWindow(width, height, title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         RL.SetWindowMinSize(135, 240);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
-        _engine.Audio = RaylibAudio.TryOpen(_engine.Log);
-        _engine.OpenUrl = OpenUrl;
+    }
+
+    private static void ShowColour(ColorF c)
+    {
         RL.BeginDrawing();
-        RL.ClearBackground(new Color((byte)(firstFrame.R * 255), (byte)(firstFrame.G * 255), (byte)(firstFrame.B * 255), (byte)255));
+        RL.ClearBackground(new Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255));
         RL.EndDrawing();
-        _options.FirstFramePresented?.Invoke();
-        _renderer = new RaylibRenderer(_engine.Log);
     }
 
     public void Run()
