@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Furlong.Engine.Core;
+using Furlong.Engine.Drawing;
 using Furlong.Engine.Ui;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -61,8 +62,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Target = RL.LoadRenderTexture(Canvas.Width, Canvas.Height);
         RL.SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
         LoadFonts(log);
+        // On the first page with the fonts and the blank for shapes, so a frame keeps to one texture.
         _atlas.UseForShapes();
+        _corner = _atlas.Add(ShapeMasks.Corner(MaskSize));
+        _disc = _atlas.Add(ShapeMasks.Disc(MaskSize));
     }
+
+    private const int MaskSize = 64;
+    private readonly AtlasRegion _corner, _disc;
 
     private void LoadFonts(GameLog log)
     {
@@ -201,19 +208,82 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 break;
             }
             case ShapeKind.RoundedRect:
+            {
                 float r = Math.Clamp(s.Roundness, 0f, 1f);
-                RL.DrawRectangleRounded(rect, r, RoundSegments, col);
-                if (s.OutlineWidth > 0 && s.Outline.A > 0) RL.DrawRectangleRoundedLinesEx(rect, r, RoundSegments, s.OutlineWidth * ppu, ToColor(s.Outline, alpha));
+                float radius = MathF.Min(w, h) * r / 2f;
+                bool outlined = s.OutlineWidth > 0 && s.Outline.A > 0;
+                float edge = s.OutlineWidth * ppu;
+                if (outlined && col.A == 255)
+                {
+                    // The outline goes round the outside of the box: an outline-coloured box a
+                    // little larger underneath, the box itself on top.
+                    RoundedBox(new Rectangle(rect.X - edge, rect.Y - edge, w + 2 * edge, h + 2 * edge), radius + edge, ToColor(s.Outline, alpha));
+                    RoundedBox(rect, radius, col);
+                    break;
+                }
+                RoundedBox(rect, radius, col);
+                if (outlined) RL.DrawRectangleRoundedLinesEx(rect, r, RoundSegments, edge, ToColor(s.Outline, alpha));
                 break;
+            }
             case ShapeKind.Circle:
-                RL.DrawEllipse((int)c.X, (int)c.Y, w / 2, h / 2, col);
-                if (s.OutlineWidth > 0 && s.Outline.A > 0)
-                    RL.DrawRing(c, MathF.Max(0, w / 2 - s.OutlineWidth * ppu), w / 2, 0, 360, CircleSegments(w), ToColor(s.Outline, alpha));
+            {
+                bool outlined = s.OutlineWidth > 0 && s.Outline.A > 0;
+                float edge = s.OutlineWidth * ppu;
+                if (outlined && col.A == 255)
+                {
+                    Disc(c, w, h, ToColor(s.Outline, alpha));
+                    Disc(c, MathF.Max(0, w - 2 * edge), MathF.Max(0, h - 2 * edge), col);
+                    break;
+                }
+                Disc(c, w, h, col);
+                if (outlined) RL.DrawRing(c, MathF.Max(0, w / 2 - edge), w / 2, 0, 360, CircleSegments(w), ToColor(s.Outline, alpha));
                 break;
+            }
             case ShapeKind.Ring:
                 RL.DrawRing(c, MathF.Max(0, w / 2 - MathF.Max(1, s.OutlineWidth * ppu)), w / 2, 0, 360, CircleSegments(w), col);
                 break;
         }
+    }
+
+    /// <summary>
+    /// A box with round corners in seven quads: a cross of three plain ones and the four corners
+    /// drawn from the smoothed quarter-disc picture (a fan of triangles per corner costs far more
+    /// on the software renderer, and shows steps).
+    /// </summary>
+    private void RoundedBox(Rectangle rc, float radius, Color col)
+    {
+        radius = MathF.Min(radius, MathF.Min(rc.Width, rc.Height) / 2f);
+        if (radius < 0.5f)
+        {
+            RL.DrawRectangleRec(rc, col);
+            return;
+        }
+        float x1 = rc.X + rc.Width, y1 = rc.Y + rc.Height, inner = rc.Width - 2 * radius;
+        RL.DrawRectangleRec(new Rectangle(rc.X, rc.Y + radius, rc.Width, rc.Height - 2 * radius), col);
+        if (inner > 0)
+        {
+            RL.DrawRectangleRec(new Rectangle(rc.X + radius, rc.Y, inner, radius), col);
+            RL.DrawRectangleRec(new Rectangle(rc.X + radius, y1 - radius, inner, radius), col);
+        }
+        Corner(rc.X, rc.Y, radius, false, false, col);
+        Corner(x1 - radius, rc.Y, radius, true, false, col);
+        Corner(rc.X, y1 - radius, radius, false, true, col);
+        Corner(x1 - radius, y1 - radius, radius, true, true, col);
+    }
+
+    private void Corner(float x, float y, float size, bool flipX, bool flipY, Color col)
+    {
+        var src = _corner.Source;
+        if (flipX) src.Width = -src.Width;
+        if (flipY) src.Height = -src.Height;
+        RL.DrawTexturePro(_corner.Texture, src, new Rectangle(x, y, size, size), Vector2.Zero, 0, col);
+    }
+
+    /// <summary>An ellipse w x h about c: one quad of the smoothed disc picture.</summary>
+    private void Disc(Vector2 c, float w, float h, Color col)
+    {
+        if (w <= 0 || h <= 0) return;
+        RL.DrawTexturePro(_disc.Texture, _disc.Source, new Rectangle(c.X - w / 2, c.Y - h / 2, w, h), Vector2.Zero, 0, col);
     }
 
     // Enough corner and circle segments to look round at the sizes drawn, and no more: on a
