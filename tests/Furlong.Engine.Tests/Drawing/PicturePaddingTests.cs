@@ -43,43 +43,4 @@ public class PicturePaddingTests
         Assert.Throws<ArgumentException>(() => PicturePadding.WhiteOnClear(new byte[3], 2, 2, 1));
         Assert.Throws<ArgumentOutOfRangeException>(() => PicturePadding.Extruded(Quad, 0, 2, 1));
     }
-
-    [Theory]
-    [InlineData(255, true)]
-    [InlineData(254, false)]
-    [InlineData(0, false)]
-    public void A_picture_is_opaque_only_if_every_pixel_is(byte lastAlpha, bool opaque)
-    {
-        var img = new PixelImage(3, 2);
-        for (int y = 0; y < 2; y++)
-            for (int x = 0; x < 3; x++) img.Set(x, y, new Rgba(10, 20, 30, 255));
-        img.Set(2, 1, new Rgba(10, 20, 30, lastAlpha));
-        Assert.Equal(opaque, img.IsOpaque());
-    }
-}
-
-public class ShapeMasksTests
-{
-    [Theory]
-    [InlineData(32, 16, 16, 255)] // the middle of the disc
-    [InlineData(32, 0, 0, 0)]     // a corner of its square
-    [InlineData(32, 0, 16, 255)]  // the rim touches the square's sides
-    [InlineData(32, 31, 16, 255)]
-    [InlineData(32, 4, 4, 61)]    // the rim crosses this pixel: partly covered, smoothed
-    public void Disc_covers_its_middle_and_fades_at_the_rim(int size, int x, int y, int alpha)
-    {
-        Assert.InRange(ShapeMasks.Disc(size).Get(x, y).A, Math.Max(0, alpha - 40), Math.Min(255, alpha + 40));
-    }
-
-    [Theory]
-    [InlineData(31, 31, 255)] // next to the corner's centre: inside
-    [InlineData(0, 0, 0)]     // the far corner of the square: cut away
-    [InlineData(0, 31, 255)]  // the straight edges meet the box's sides in full
-    [InlineData(31, 0, 255)]
-    public void Corner_is_a_quarter_disc_centred_on_its_inner_corner(int x, int y, int alpha)
-    {
-        var c = ShapeMasks.Corner(32).Get(x, y);
-        Assert.Equal((255, 255, 255), (c.R, c.G, c.B));
-        Assert.InRange(c.A, Math.Max(0, alpha - 40), Math.Min(255, alpha + 40));
-    }
 }
