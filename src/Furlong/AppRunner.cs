@@ -61,7 +61,9 @@ public static class AppRunner
                 }
                 catch (InvalidOperationException e)
                 {
-                    preparing.GetAwaiter().GetResult().Opened?.Dispose();
+                    // The save is closed cleanly whatever the other thread made of it.
+                    try { preparing.GetAwaiter().GetResult().Opened?.Dispose(); }
+                    catch (Exception) { }
                     Console.Error.WriteLine($"furlong: {e.Message}. Run with --headless, or under xvfb-run.");
                     return ExitUsage;
                 }

@@ -194,17 +194,19 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             {
                 bool outlined = s.OutlineWidth > 0 && s.Outline.A > 0;
                 float edge = s.OutlineWidth * ppu;
-                if (rot == 0 && outlined && col.A == 255 && edge * 2 < MathF.Min(w, h))
+                var outline = ToColor(s.Outline, alpha);
+                if (rot == 0 && outlined && col.A == 255 && outline.A == 255 && edge * 2 < MathF.Min(w, h))
                 {
-                    // An opaque box: its outline colour underneath and the fill inset on top is two
-                    // quads where four edge strips and a fill are five (rail posts come by the dozen).
-                    RL.DrawRectangleRec(rect, ToColor(s.Outline, alpha));
+                    // An opaque box in an opaque outline: the outline colour underneath and the fill
+                    // inset on top is two quads where four edge strips and a fill are five (rail posts
+                    // come by the dozen).
+                    RL.DrawRectangleRec(rect, outline);
                     RL.DrawRectangleRec(new Rectangle(rect.X + edge, rect.Y + edge, w - 2 * edge, h - 2 * edge), col);
                     break;
                 }
                 if (rot == 0) RL.DrawRectangleRec(rect, col);
                 else RL.DrawRectanglePro(new Rectangle(c.X, c.Y, w, h), new Vector2(w / 2, h / 2), rot, col);
-                if (outlined) RL.DrawRectangleLinesEx(rect, edge, ToColor(s.Outline, alpha));
+                if (outlined) RL.DrawRectangleLinesEx(rect, edge, outline);
                 break;
             }
             case ShapeKind.RoundedRect:
@@ -229,14 +231,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             {
                 bool outlined = s.OutlineWidth > 0 && s.Outline.A > 0;
                 float edge = s.OutlineWidth * ppu;
-                if (outlined && col.A == 255)
+                var outline = ToColor(s.Outline, alpha);
+                // The ring lies inside the disc, over the fill: only an opaque ring can go underneath.
+                if (outlined && col.A == 255 && outline.A == 255)
                 {
-                    Disc(c, w, h, ToColor(s.Outline, alpha));
+                    Disc(c, w, h, outline);
                     Disc(c, MathF.Max(0, w - 2 * edge), MathF.Max(0, h - 2 * edge), col);
                     break;
                 }
                 Disc(c, w, h, col);
-                if (outlined) RL.DrawRing(c, MathF.Max(0, w / 2 - edge), w / 2, 0, 360, CircleSegments(w), ToColor(s.Outline, alpha));
+                if (outlined) RL.DrawRing(c, MathF.Max(0, w / 2 - edge), w / 2, 0, 360, CircleSegments(w), outline);
                 break;
             }
             case ShapeKind.Ring:
