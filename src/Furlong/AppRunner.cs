@@ -57,7 +57,7 @@ public static class AppRunner
                 try
                 {
                     RaylibHost.OpenEarly(size.W, size.H, Palette.Navy);
-                    windowShownMs = Bench.StartupBench.SinceProcessStartMs();
+                    if (o.Bench == BenchMode.Startup) windowShownMs = Bench.StartupBench.SinceProcessStartMs();
                 }
                 catch (InvalidOperationException e)
                 {
@@ -162,28 +162,15 @@ public static class AppRunner
         return ExitOk;
     }
 
+    /// <summary>Runs the game in the window opened at the start (the display was checked then).</summary>
     private static int RunWindowed(EngineCore engine, AppOptions o, string first)
     {
-        if (RaylibHost.DisplayProblem() is { } problem)
-        {
-            Console.Error.WriteLine($"furlong: {problem}");
-            return ExitUsage;
-        }
         var size = o.WindowedSize ?? (540, 960);
         using var host = new RaylibHost(engine, new WindowOptions { Width = size.W, Height = size.H, MaxFrames = o.Frames });
         if (o.Screenshots is not null) ScreenshotMoments.AddAll(new ScreenshotDirector(engine, o.Screenshots, host.RequestScreenshot));
-        try
-        {
-            // The window comes up at once, in the game's colours, while the first screen is laid out.
-            host.Open(Palette.Navy);
-            engine.Scenes.LoadNow(first);
-            host.Run();
-        }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine($"furlong: {e.Message}. Run with --headless, or under xvfb-run.");
-            return ExitUsage;
-        }
+        host.Open(Palette.Navy);
+        engine.Scenes.LoadNow(first);
+        host.Run();
         return ExitOk;
     }
 

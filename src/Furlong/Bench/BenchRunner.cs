@@ -25,11 +25,7 @@ public static class BenchRunner
                 return SoakBench.Run(ctx, o.Meetings ?? 10, () => MeetingState.MeetingsCompleted, o.Scene ?? SceneNames.Splash);
             case BenchMode.Frame:
             case BenchMode.Startup:
-                if (RaylibHost.DisplayProblem() is { } problem)
-                {
-                    Console.Error.WriteLine($"furlong: {problem}");
-                    return AppRunner.ExitUsage;
-                }
+                // The window is already open: the display was checked before it was.
                 var size = o.WindowedSize ?? (540, 960);
                 return bench == BenchMode.Frame ? FrameBench.Run(ctx, size.W, size.H) : RunStartupBench(ctx, size.W, size.H, windowShownMs);
             default:

@@ -43,8 +43,6 @@ internal sealed unsafe class TextureAtlas : IDisposable
     private readonly List<Texture2D> _pages = new();
     private readonly List<Texture2D> _loose = new();
 
-    public int PageCount => _pages.Count;
-
     public AtlasRegion Add(PixelImage image) => Add(image.Rgba, image.Width, image.Height, image.IsOpaque());
 
     private AtlasRegion Add(ReadOnlySpan<byte> rgba, int width, int height, bool opaque)
@@ -126,8 +124,7 @@ internal sealed unsafe class TextureAtlas : IDisposable
 
     private static Texture2D NewPage()
     {
-        // Made without pixels: only the parts pictures are written to take up memory, and every
-        // sampled pixel belongs to a picture or its border.
+        // Made without pixels to copy in: every pixel ever sampled belongs to a picture or its border.
         uint id = Rlgl.LoadTexture(null, PageWidth, PageHeight, PixelFormat.UncompressedR8G8B8A8, 1);
         var tex = new Texture2D { Id = id, Width = PageWidth, Height = PageHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         RL.SetTextureFilter(tex, TextureFilter.Bilinear);
