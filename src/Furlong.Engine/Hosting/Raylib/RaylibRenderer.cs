@@ -101,14 +101,18 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var scene = engine.CurrentScene;
         if (!straightToWindow) RL.BeginTextureMode(Target);
         var cam = scene is null ? null : engine.FindCamera(scene);
-        var bg = cam?.Background ?? ColorF.Black;
-        RL.ClearBackground(ToColor(bg, 1f));
-        if (scene is not null)
+        var bg = ToColor(cam?.Background ?? ColorF.Black, 1f);
+        if (scene is null)
+        {
+            ColourClear.Clear(bg);
+        }
+        else
         {
             var camPos = engine.CameraPosition(scene);
             float ppu = Canvas.Height / (cam?.ViewHeight ?? Canvas.HeightUnits);
             int n = Collect(scene);
             _items.AsSpan(0, n).Sort(new ItemOrder()); // a struct comparer: sorting allocates nothing
+            if (!CoveredByOpaquePictures(n, camPos, ppu)) ColourClear.Clear(bg);
             for (int i = 0; i < n; i++)
             {
                 ref var it = ref _items[i];
@@ -140,15 +144,47 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         return n;
     }
 
+    /// <summary>
+    /// Whether the unturned, fully opaque pictures of this frame fill the whole canvas between them,
+    /// so that clearing it first would change nothing.
+    /// </summary>
+    private bool CoveredByOpaquePictures(int n, Vector2 camPos, float ppu)
+    {
+        _cover.Reset(Canvas.Width, Canvas.Height);
+        for (int i = 0; i < n; i++)
+        {
+            ref var it = ref _items[i];
+            if (it.Visual is not SpriteRenderer { Sprite: { } sprite } s) continue;
+            var o = s.GameObject;
+            if (o.Rotation != 0 || o.WorldAlpha * s.Color.A < 1f || !RegionFor(sprite).Opaque) continue;
+            Place(s, it.Screen ? Vector2.Zero : camPos, it.Screen ? Canvas.PixelsPerUnit : ppu, out var c, out float w, out float h);
+            w = MathF.Abs(w) / 2;
+            h = MathF.Abs(h) / 2;
+            _cover.Add(c.X - w, c.Y - h, c.X + w, c.Y + h);
+        }
+        return _cover.Covers();
+    }
+
+    private readonly OpaqueCover _cover = new();
+
+    /// <summary>Where a visual lands on the canvas: its centre, and its drawn size in pixels (negative when mirrored).</summary>
+    private static void Place(Visual v, Vector2 cam, float ppu, out Vector2 center, out float w, out float h)
+    {
+        var o = v.GameObject;
+        var p = o.Position;
+        center = new Vector2((p.X - cam.X) * ppu + Canvas.Width / 2f, Canvas.Height / 2f - (p.Y - cam.Y) * ppu);
+        var ds = o.DrawScale;
+        w = v.Size.X * ds.X * ppu;
+        h = v.Size.Y * ds.Y * ppu;
+    }
+
     private void DrawVisual(Visual v, Vector2 cam, float ppu)
     {
         var o = v.GameObject;
         float alpha = o.WorldAlpha * v.Color.A;
         if (alpha <= 0.002f) return;
-        var p = o.Position;
-        var center = new Vector2((p.X - cam.X) * ppu + Canvas.Width / 2f, Canvas.Height / 2f - (p.Y - cam.Y) * ppu);
+        Place(v, cam, ppu, out var center, out float w, out float h);
         var ds = o.DrawScale;
-        float w = v.Size.X * ds.X * ppu, h = v.Size.Y * ds.Y * ppu;
         float rot = -o.Rotation;
         // Off the canvas: nothing to draw. Unturned pictures and shapes are checked against their
         // own box (a rail runs the whole course); turned ones against a circle round them; texts
@@ -331,6 +367,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             _ => anchor.X - measured.X / 2,
         };
         var pos = new Vector2(x, anchor.Y - measured.Y / 2);
+        // Now the line's own box is known: a slip waiting just off the edge draws none of its texts.
+        if (rot == 0 && (pos.X > Canvas.Width || pos.Y > Canvas.Height || pos.X + measured.X + size * 0.06f < 0 || pos.Y + measured.Y + size * 0.06f < 0)) return;
         fixed (byte* b = cache.Utf8)
         {
             if (t.Shadow.A > 0)
