@@ -27,17 +27,22 @@ public static partial class TrackArt
 
     /// <summary>
     /// Racegoers packed on the terraces seen from above, w x h, tiling down the screen: shoulders
-    /// in bright colours, heads, and here and there a summer hat. The seed changes who stands where.
+    /// in bright colours, heads, and here and there a summer hat. The seed changes who stands where;
+    /// <paramref name="scale"/> paints each racegoer that many times his usual size (a strip painted
+    /// at the size it is drawn at needs no smoothing on screen).
     /// </summary>
-    public static PixelImage CrowdStrip(int w, int h, int seed) => ArtCache.Get(("crowd", w, h, seed), () => DrawCrowd(w, h, seed));
+    public static PixelImage CrowdStrip(int w, int h, int seed, float scale = 1f) =>
+        ArtCache.Get(("crowd", w, h, seed, scale), () => DrawCrowd(w, h, seed, scale));
 
-    static PixelImage DrawCrowd(int w, int h, int seed)
+    static PixelImage DrawCrowd(int w, int h, int seed, float scale)
     {
-        var c = new Canvas(w, h);
+        // Laid out in the strip's own units, which are pixels at scale 1.
+        var c = new Canvas(w, h, w / scale, h / scale);
+        float fw = w / scale, fh = h / scale;
         const float Spacing = 9f;
-        int rows = Math.Max(1, (int)MathF.Round(h / Spacing));
-        int cols = Math.Max(1, (int)MathF.Round(w / Spacing));
-        float dy = h / (float)rows, dx = w / (float)cols;
+        int rows = Math.Max(1, (int)MathF.Round(fh / Spacing));
+        int cols = Math.Max(1, (int)MathF.Round(fw / Spacing));
+        float dy = fh / rows, dx = fw / cols;
 
         // Terrace steps run along the track, so their edges are upright lines.
         c.Flood((x, y) =>
@@ -59,7 +64,7 @@ public static partial class TrackArt
                 if (empty) continue;
                 // Drawn at y - h, y and y + h so people cut by the top or bottom edge carry on in the next tile.
                 for (int k = -1; k <= 1; k++)
-                    DrawPerson(c, x, y + k * h, shirt, hair, pick);
+                    DrawPerson(c, x, y + k * fh, shirt, hair, pick);
             }
         return c.Image;
     }

@@ -19,10 +19,9 @@ public static class RaceTrackBuilder
         Rail(s, "Rail_RH", RaceTrackLayout.RailRightX, t);
         RaceTrackDressing.World(s, "LftRail", new Vector3(RaceTrackLayout.RailLeftX, 0, 0), "LftRail");
         RaceTrackDressing.World(s, "RgtRail", new Vector3(RaceTrackLayout.RailRightX, 0, 0), "RgtRail");
-        RaceTrackDressing.RailPosts(s, RaceTrackLayout.RailLeftX, t);
-        RaceTrackDressing.RailPosts(s, RaceTrackLayout.RailRightX, t);
     }
 
+    /// <summary>A rail's collider; the rail itself is painted on the turf.</summary>
     private static void Rail(Scene s, string tag, float x, RaceTrackLayout t)
     {
         var o = new GameObject(tag) { Tag = tag };
@@ -34,7 +33,6 @@ public static class RaceTrackBuilder
             Category = ContactLayers.Rail,
             CollidesWith = ContactLayers.RailMeets,
         });
-        RaceTrackDressing.RailLook(o, t.TrackLength);
         s.Add(o);
     }
 

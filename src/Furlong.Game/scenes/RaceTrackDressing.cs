@@ -14,59 +14,57 @@ public static class RaceTrackDressing
     public const float GrassZ = 99f, StripeZ = 98.5f, RailZ = 92f, MarkZ = 93f, GateZ = 91.5f, LineZ = 93.5f;
 
     /// <summary>
-    /// One painted crowd strip drawn 1.6 wide. It is painted 64 pixels across (the shared strip is 96)
-    /// so that, at the race camera's 40-odd pixels a unit, each racegoer keeps his painted size.
+    /// One painted crowd strip, 77 x 615 pixels: exactly the size the race camera draws it, so it
+    /// is drawn pixel for pixel without smoothing. Its racegoers are painted 1.2 times their usual
+    /// size, which is how big they have always looked from the race camera.
     /// </summary>
-    public const float CrowdWidth = 1.6f;
-    private const int CrowdPixelsW = 64, CrowdPixelsH = 512;
-    public const float CrowdTileHeight = CrowdWidth * CrowdPixelsH / CrowdPixelsW;
+    private const int CrowdPixelsW = 77, CrowdPixelsH = 615;
+    private const float CrowdPeopleScale = 1.2f;
+    public const float CrowdWidth = CrowdPixelsW / Engine.Ui.Canvas.PixelsPerUnit;
+    public const float CrowdTileHeight = CrowdPixelsH / Engine.Ui.Canvas.PixelsPerUnit;
 
     private static Sprite CrowdStrip(int seed) =>
-        GameSprites.Get($"crowd:{CrowdPixelsW}x{CrowdPixelsH}:{seed}", () => TrackArt.CrowdStrip(CrowdPixelsW, CrowdPixelsH, seed));
+        GameSprites.Get($"crowd:{CrowdPixelsW}x{CrowdPixelsH}:{seed}", () => TrackArt.CrowdStrip(CrowdPixelsW, CrowdPixelsH, seed, CrowdPeopleScale), smooth: false);
 
     /// <summary>Grass tiles: two across cover the track between the crowds; one tile is a light and a dark stripe.</summary>
-    private const float GrassTileW = 4.4f, GrassTileH = 4f;
+    // 4.24 across reaches just under the crowds on either side (their inner edge is 4.2 out).
+    private const float GrassTileW = 4.24f, GrassTileH = 4f;
     // A hair of overlap hides any seam between tiles.
     private static readonly Vector2 GrassDrawn = new(GrassTileW + 0.02f, GrassTileH + 0.02f);
 
+    private const float RailWidth = 0.1f, PostSize = 0.16f, PostEdge = 0.03f;
+
     /// <summary>
-    /// The turf is painted at the pixel size the race camera draws it, so it is drawn pixel for
-    /// pixel, unsmoothed: it covers most of the screen, and that is the cheapest way to fill it.
+    /// One column of turf with its rail, <paramref name="railX"/>, painted in: white rail and a square
+    /// upright every two units. It is painted at the pixel size the race camera draws it, so it is
+    /// drawn pixel for pixel, unsmoothed: the turf covers most of the screen, and that is the cheapest
+    /// way to fill it, and the rails and their posts cost nothing more on top.
     /// </summary>
-    private static Sprite GrassTile()
+    private static Sprite TurfTile(float tileX, float railX)
     {
-        int w = (int)MathF.Round(GrassDrawn.X * Engine.Ui.Canvas.PixelsPerUnit), h = (int)MathF.Round(GrassDrawn.Y * Engine.Ui.Canvas.PixelsPerUnit);
-        return GameSprites.Get($"grass:{w}x{h}", () => TrackArt.GrassTile(w, h), smooth: false);
+        float ppu = Engine.Ui.Canvas.PixelsPerUnit;
+        int w = (int)MathF.Round(GrassDrawn.X * ppu), h = (int)MathF.Round(GrassDrawn.Y * ppu);
+        float railPx = (railX - (tileX - GrassDrawn.X / 2f)) * w / GrassDrawn.X;
+        return GameSprites.Get($"turf:{w}x{h}:{railPx:F1}",
+            () => TrackArt.TurfByRail(w, h, railPx, RailWidth * ppu, PostSize * ppu, PostEdge * ppu), smooth: false);
     }
 
-    private static readonly ColorF RailWhite = new(0.97f, 0.97f, 0.95f, 1f);
-
+    /// <summary>
+    /// The turf between the crowds, rails included. The camera's own background is the turf colour,
+    /// so no sheet of green is drawn under the tiles. Each tile carries a light and a dark band, so
+    /// stacked they give the mowing stripes.
+    /// </summary>
     public static void Grass(Scene s, RaceTrackLayout t)
     {
-        var g = World(s, "Grass", new Vector3(0, t.TrackMidY, GrassZ));
-        // The camera's own background is the turf colour, so no sheet of green is drawn under the tiles.
-        // Mown turf tiles: each carries a light and a dark band, so stacked they give the mowing stripes.
-        for (float y = RaceTrackLayout.TrackStartY - 12f; y < t.TrackEndY + 12f; y += GrassTileH)
-            foreach (float x in new[] { -GrassTileW / 2f, GrassTileW / 2f })
+        World(s, "Grass", new Vector3(0, t.TrackMidY, GrassZ));
+        foreach (var (x, rail) in new[] { (-GrassTileW / 2f, RaceTrackLayout.RailLeftX), (GrassTileW / 2f, RaceTrackLayout.RailRightX) })
+        {
+            var sprite = TurfTile(x, rail);
+            for (float y = RaceTrackLayout.TrackStartY - 12f; y < t.TrackEndY + 12f; y += GrassTileH)
             {
                 var tile = World(s, "Stripe", new Vector3(x, y + GrassTileH / 2f, StripeZ));
-                tile.AddComponent(new SpriteRenderer { Sprite = GrassTile(), Size = GrassDrawn });
+                tile.AddComponent(new SpriteRenderer { Sprite = sprite, Size = GrassDrawn });
             }
-    }
-
-    public static void RailLook(GameObject rail, float length)
-    {
-        rail.AddComponent(new ShapeRenderer { Size = new Vector2(0.1f, length), Color = RailWhite });
-    }
-
-    /// <summary>White uprights along a rail, every two units.</summary>
-    public static void RailPosts(Scene s, float x, RaceTrackLayout t)
-    {
-        for (float y = RaceTrackLayout.TrackStartY; y <= t.TrackEndY; y += 2f)
-        {
-            var p = World(s, "RailPost", new Vector3(x, y, RailZ - 0.1f));
-            // Square posts seen from above: a handful of triangles each, where a round one costs dozens.
-            p.AddComponent(new ShapeRenderer { Shape = ShapeKind.Rect, Size = new Vector2(0.16f, 0.16f), Color = RailWhite, Outline = Palette.Grey, OutlineWidth = 0.03f });
         }
     }
 

@@ -14,6 +14,8 @@ public class TrackArtTests
         { "furlong post", 28, 44 },
         { "finish", 400, 32 },
         { "crowd", 60, 120 },
+        { "crowd at race size", 77, 615 },
+        { "turf by rail", 212, 193 },
         { "star", 32, 32 },
         { "burst", 96, 96 },
     };
@@ -27,6 +29,8 @@ public class TrackArtTests
         "furlong post" => TrackArt.FurlongPost(),
         "finish" => TrackArt.FinishLine(w),
         "crowd" => TrackArt.CrowdStrip(w, h, 5),
+        "crowd at race size" => TrackArt.CrowdStrip(w, h, 5, 1.2f),
+        "turf by rail" => TrackArt.TurfByRail(w, h, 20f, 4.8f, 7.7f, 1.4f),
         "star" => TrackArt.Star(w),
         "burst" => TrackArt.Burst(w),
         _ => throw new ArgumentException(name),
@@ -86,10 +90,32 @@ public class TrackArtTests
     [Theory]
     [InlineData("rail", 14, 48)]
     [InlineData("crowd", 60, 120)]
+    [InlineData("crowd at race size", 77, 615)]
+    [InlineData("turf by rail", 212, 193)]
     public void Strips_repeat_down_the_screen_without_a_seam(string name, int w, int h)
     {
         var img = Make(name, w, h);
         Assert.True(SeamStep(img, vertical: true) <= MaxInnerStep(img, vertical: true));
+    }
+
+    [Fact]
+    public void Turf_carries_its_rail_and_a_post_every_half_tile_on_opaque_grass()
+    {
+        const int w = 212, h = 193;
+        var img = TrackArt.TurfByRail(w, h, railX: 20f, railW: 4.8f, post: 12f, postEdge: 1.4f);
+        var grass = TrackArt.GrassTile(w, h);
+        Assert.Equal(w * h, ImageProbe.CountOpaque(img));
+        // Pale down the rail's whole length (white, or a post's grey edge), grass either side of it.
+        for (int y = 0; y < h; y += 7)
+        {
+            Assert.True(Lum(img.Get(20, y)) > 150, $"rail at row {y}");
+            Assert.Equal(grass.Get(10, y), img.Get(10, y));
+            Assert.Equal(grass.Get(100, y), img.Get(100, y));
+        }
+        // The posts stand out beside the rail a quarter and three quarters down, and nowhere else.
+        foreach (int y in new[] { h / 4, h * 3 / 4 })
+            Assert.True(Lum(img.Get(24, y)) > 200, $"post at row {y}");
+        Assert.Equal(grass.Get(24, h / 2), img.Get(24, h / 2));
     }
 
     [Fact]
@@ -145,6 +171,8 @@ public class TrackArtTests
             for (int x = 0; x < img.Width; x++) { var c = img.Get(x, y); sum += c.R + c.G + c.B; n++; }
         return sum / n / 3;
     }
+
+    static int Lum(Rgba c) => (c.R + c.G + c.B) / 3;
 
     static int Step(Rgba a, Rgba b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) + Math.Abs(a.A - b.A);
 
