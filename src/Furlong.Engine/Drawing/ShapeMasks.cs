@@ -12,6 +12,16 @@ public static class ShapeMasks
     /// <summary>The top-left quarter of a disc of radius size: the corner of a rounded box.</summary>
     public static PixelImage Corner(int size) => Coverage(size, (x, y) => size - Distance(x, y, size, size));
 
+    /// <summary>
+    /// The top-left quarter of a ring: outer radius size, inner radius <paramref name="inner"/> x size.
+    /// The corner of a rounded box's outline.
+    /// </summary>
+    public static PixelImage RingCorner(int size, float inner) => Coverage(size, (x, y) =>
+    {
+        float d = Distance(x, y, size, size);
+        return MathF.Min(size - d, d - inner * size);
+    });
+
     private static float Distance(int x, int y, float cx, float cy)
     {
         float dx = x + 0.5f - cx, dy = y + 0.5f - cy;

@@ -27,4 +27,17 @@ public class ShapeMasksTests
         Assert.Equal((255, 255, 255), (c.R, c.G, c.B));
         Assert.InRange(c.A, Math.Max(0, alpha - 40), Math.Min(255, alpha + 40));
     }
+
+    [Theory]
+    [InlineData(31, 31, 0)]   // inside the inner radius: the box's own corner shows through
+    [InlineData(0, 0, 0)]     // beyond the outer radius: cut away
+    [InlineData(0, 31, 255)]  // the band meets the outline's straight edges in full
+    [InlineData(31, 0, 255)]
+    [InlineData(12, 12, 255)] // on the diagonal, between the two radii
+    public void Ring_corner_is_a_band_between_its_two_radii(int x, int y, int alpha)
+    {
+        var c = ShapeMasks.RingCorner(32, inner: 0.5f).Get(x, y);
+        Assert.Equal((255, 255, 255), (c.R, c.G, c.B));
+        Assert.InRange(c.A, Math.Max(0, alpha - 40), Math.Min(255, alpha + 40));
+    }
 }

@@ -260,7 +260,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     break;
                 }
                 RoundedBox(rect, radius, col);
-                if (outlined) RL.DrawRectangleRoundedLinesEx(rect, r, RoundSegments, edge, ToColor(s.Outline, alpha));
+                if (outlined) RoundedOutline(rect, radius, edge, ToColor(s.Outline, alpha));
                 break;
             }
             case ShapeKind.Circle:
@@ -311,12 +311,53 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Corner(x1 - radius, y1 - radius, radius, true, true, col);
     }
 
-    private void Corner(float x, float y, float size, bool flipX, bool flipY, Color col)
+    /// <summary>
+    /// An outline edge wide round the outside of a box with round corners, for boxes that are see-through
+    /// (an opaque one gets a larger box underneath instead): four straight strips and four corners
+    /// drawn from a quarter-ring picture, eight quads where a ring of triangles is dozens.
+    /// </summary>
+    private void RoundedOutline(Rectangle rc, float radius, float edge, Color col)
     {
-        var src = _corner.Source;
+        radius = MathF.Min(radius, MathF.Min(rc.Width, rc.Height) / 2f);
+        if (edge <= 0) return;
+        float x1 = rc.X + rc.Width, y1 = rc.Y + rc.Height, outer = radius + edge;
+        float innerW = rc.Width - 2 * radius, innerH = rc.Height - 2 * radius;
+        if (innerW > 0)
+        {
+            RL.DrawRectangleRec(new Rectangle(rc.X + radius, rc.Y - edge, innerW, edge), col);
+            RL.DrawRectangleRec(new Rectangle(rc.X + radius, y1, innerW, edge), col);
+        }
+        if (innerH > 0)
+        {
+            RL.DrawRectangleRec(new Rectangle(rc.X - edge, rc.Y + radius, edge, innerH), col);
+            RL.DrawRectangleRec(new Rectangle(x1, rc.Y + radius, edge, innerH), col);
+        }
+        var ring = RingFor(radius / outer);
+        Corner(ring, rc.X - edge, rc.Y - edge, outer, false, false, col);
+        Corner(ring, x1 + edge - outer, rc.Y - edge, outer, true, false, col);
+        Corner(ring, rc.X - edge, y1 + edge - outer, outer, false, true, col);
+        Corner(ring, x1 + edge - outer, y1 + edge - outer, outer, true, true, col);
+    }
+
+    /// <summary>Quarter rings by their inner radius in 32nds of the outer: a panel's few outlines need two or three.</summary>
+    private AtlasRegion RingFor(float inner)
+    {
+        int key = Math.Clamp((int)MathF.Round(inner * 32), 0, 31);
+        ref var ring = ref _rings[key];
+        ring ??= _atlas.Add(ShapeMasks.RingCorner(MaskSize, key / 32f));
+        return ring;
+    }
+
+    private readonly AtlasRegion?[] _rings = new AtlasRegion?[32];
+
+    private void Corner(float x, float y, float size, bool flipX, bool flipY, Color col) => Corner(_corner, x, y, size, flipX, flipY, col);
+
+    private static void Corner(AtlasRegion mask, float x, float y, float size, bool flipX, bool flipY, Color col)
+    {
+        var src = mask.Source;
         if (flipX) src.Width = -src.Width;
         if (flipY) src.Height = -src.Height;
-        RL.DrawTexturePro(_corner.Texture, src, new Rectangle(x, y, size, size), Vector2.Zero, 0, col);
+        RL.DrawTexturePro(mask.Texture, src, new Rectangle(x, y, size, size), Vector2.Zero, 0, col);
     }
 
     /// <summary>An ellipse w x h about c: one quad of the smoothed disc picture.</summary>
@@ -326,9 +367,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         RL.DrawTexturePro(_disc.Texture, _disc.Source, new Rectangle(c.X - w / 2, c.Y - h / 2, w, h), Vector2.Zero, 0, col);
     }
 
-    // Enough corner and circle segments to look round at the sizes drawn, and no more: on a
+    // Enough circle segments for a ring to look round at the sizes drawn, and no more: on a
     // software renderer every triangle counts.
-    private const int RoundSegments = 4;
     private static int CircleSegments(float diameterPx) => Math.Clamp((int)(diameterPx / 2), 8, 36);
 
     private void DrawText(TextRenderer t, Vector2 anchor, float ppuY, float ppuX, float alpha, float rot)
