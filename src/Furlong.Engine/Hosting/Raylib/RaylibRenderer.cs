@@ -43,6 +43,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         public bool Bold;
         public float Px;
         public Vector2 Measured;
+        // The line painted as one picture, once it has kept its words and size for a few frames.
+        public AtlasRegion? Strip;
+        public int StripRound, StripX, StripY, Steady;
+        public string? StripText;
+        public bool StripBold;
+        public float StripSize, LastSize;
+        public string? LastText;
     }
 
     private Item[] _items = new Item[512];
@@ -54,6 +61,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private Font _bold;
     private bool _ownFonts;
     private const int FontLoadSize = 64;
+    /// <summary>Room for a few dozen painted lines; when it fills they are painted afresh as they are drawn.</summary>
+    private const int StripBandHeight = 128;
+    private GlyphSet? _regularGlyphs, _boldGlyphs;
 
     public RenderTexture2D Target { get; }
 
@@ -78,10 +88,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         // ASCII plus the few symbols the game prints.
         var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(0xA0, 0x60)).Concat(Enumerable.Range(0x2010, 0x18))
             .Concat(new[] { 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2714, 0x25B2, 0x25BC, 0x25C0, 0x25B6 }).ToArray();
-        if (regular is not null && _atlas.TryLoadFont(regular, FontLoadSize, codepoints, out _regular))
+        if (regular is not null && _atlas.TryLoadFont(regular, FontLoadSize, codepoints, out _regular, out var regularGlyphs))
         {
             _ownFonts = true;
-            _bold = bold is not null && bold != regular && _atlas.TryLoadFont(bold, FontLoadSize, codepoints, out var b) ? b : _regular;
+            _regularGlyphs = _boldGlyphs = regularGlyphs;
+            if (bold is not null && bold != regular && _atlas.TryLoadFont(bold, FontLoadSize, codepoints, out var b, out var boldGlyphs))
+                (_bold, _boldGlyphs) = (b, boldGlyphs);
+            else
+                _bold = _regular;
+            // Beside the glyphs, so a painted line comes from the same texture as everything else.
+            _atlas.ReserveStrips(TextureAtlas.PageWidth, StripBandHeight);
         }
         if (!_ownFonts)
         {
@@ -409,6 +425,18 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var pos = new Vector2(x, anchor.Y - measured.Y / 2);
         // Now the line's own box is known: a slip waiting just off the edge draws none of its texts.
         if (rot == 0 && (pos.X > Canvas.Width || pos.Y > Canvas.Height || pos.X + measured.X + size * 0.06f < 0 || pos.Y + measured.Y + size * 0.06f < 0)) return;
+        if (rot == 0 && StripFor(t, cache, size) is { } strip)
+        {
+            // Drawn pixel for pixel: on whole pixels the smoothing leaves the painted letters as they are.
+            var at = new Rectangle(MathF.Round(pos.X) + cache.StripX, MathF.Round(pos.Y) + cache.StripY, strip.Source.Width, strip.Source.Height);
+            if (t.Shadow.A > 0)
+            {
+                float off = MathF.Max(1, MathF.Round(size * 0.06f));
+                RL.DrawTexturePro(strip.Texture, strip.Source, at with { X = at.X + off, Y = at.Y + off }, Vector2.Zero, 0, ToColor(t.Shadow, alpha));
+            }
+            RL.DrawTexturePro(strip.Texture, strip.Source, at, Vector2.Zero, 0, ToColor(t.Color, alpha));
+            return;
+        }
         fixed (byte* b = cache.Utf8)
         {
             if (t.Shadow.A > 0)
@@ -416,6 +444,34 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             RL.DrawTextPro(font, (sbyte*)b, pos, Vector2.Zero, rot, size, size * 0.02f, ToColor(t.Color, alpha));
         }
     }
+
+    /// <summary>
+    /// The line as one painted picture (one quad where a quad a letter costs far more on the software
+    /// renderer), or null to draw it letter by letter: while its words or size are still changing
+    /// (a counting total, a growing title), when it runs to several lines, or on the built-in font.
+    /// </summary>
+    private AtlasRegion? StripFor(TextRenderer t, TextCache cache, float size)
+    {
+        var glyphs = t.Bold ? _boldGlyphs : _regularGlyphs;
+        if (glyphs is null || !TextStripPainter.Paintable(t.Text)) return null;
+        if (!ReferenceEquals(cache.LastText, t.Text) || cache.LastSize != size)
+        {
+            (cache.LastText, cache.LastSize, cache.Steady) = (t.Text, size, 0);
+            return null;
+        }
+        if (cache.Steady < SteadyFrames) { cache.Steady++; return null; }
+        if (cache.Strip is not null && cache.StripRound == _atlas.StripRound && ReferenceEquals(cache.StripText, t.Text)
+            && cache.StripBold == t.Bold && cache.StripSize == size)
+            return cache.Strip;
+        var painted = TextStripPainter.Paint(glyphs, t.Text, size, size * 0.02f);
+        var region = _atlas.AddStrip(painted);
+        if (region is null) return null;
+        (cache.Strip, cache.StripRound, cache.StripText, cache.StripBold, cache.StripSize) = (region, _atlas.StripRound, t.Text, t.Bold, size);
+        (cache.StripX, cache.StripY) = (painted.OriginX, painted.OriginY);
+        return region;
+    }
+
+    private const int SteadyFrames = 2;
 
     private AtlasRegion RegionFor(Sprite sprite)
     {

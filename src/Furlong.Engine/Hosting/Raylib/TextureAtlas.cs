@@ -65,9 +65,10 @@ internal sealed unsafe class TextureAtlas : IDisposable
     /// Loads a TrueType font with each glyph packed on the atlas, so text is drawn from the same
     /// texture as everything else. Returns false when the file cannot be read or holds no font.
     /// </summary>
-    public bool TryLoadFont(string path, int size, int[] codepoints, out Font font)
+    public bool TryLoadFont(string path, int size, int[] codepoints, out Font font, out GlyphSet glyphSet)
     {
         font = default;
+        glyphSet = null!;
         byte[] file;
         try { file = File.ReadAllBytes(path); }
         catch (IOException) { return false; }
@@ -79,6 +80,7 @@ internal sealed unsafe class TextureAtlas : IDisposable
         if (glyphs is null) return false;
 
         var recs = (Rectangle*)RL.MemAlloc((uint)(codepoints.Length * sizeof(Rectangle)));
+        var images = new List<GlyphImage>(codepoints.Length);
         Texture2D texture = default;
         bool onePage = true;
         for (int i = 0; i < codepoints.Length; i++)
@@ -89,18 +91,25 @@ internal sealed unsafe class TextureAtlas : IDisposable
             {
                 var coverage = new ReadOnlySpan<byte>(g.Image.Data, g.Image.Width * g.Image.Height);
                 var region = Place(PicturePadding.WhiteOnClear(coverage, g.Image.Width, g.Image.Height, Pad), g.Image.Width, g.Image.Height);
+                images.Add(new GlyphImage(g.Value, g.Image.Width, g.Image.Height, g.OffsetX, g.OffsetY, g.AdvanceX, coverage.ToArray()));
                 recs[i] = region.Source;
                 if (texture.Id == 0) texture = region.Texture;
                 onePage &= region.Texture.Id == texture.Id;
             }
-            // Only the glyph's measurements are needed from here on; its pixels are on the atlas.
+            else images.Add(new GlyphImage(g.Value, 0, 0, g.OffsetX, g.OffsetY, g.AdvanceX, []));
+            // The window needs only the glyph's measurements from here on; its pixels are on the atlas
+            // (and a copy in the glyph set, for painting whole lines).
             RL.UnloadImage(g.Image);
             g.Image = default;
         }
         font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = Pad, Texture = texture, Recs = recs, Glyphs = glyphs };
         // A font draws all its glyphs from one texture. Fonts are loaded first, onto an empty page,
         // so this holds unless the glyphs alone outgrow a page.
-        if (texture.Id != 0 && onePage) return true;
+        if (texture.Id != 0 && onePage)
+        {
+            glyphSet = new GlyphSet(size, images);
+            return true;
+        }
         Unload(font);
         font = default;
         return false;
@@ -111,6 +120,45 @@ internal sealed unsafe class TextureAtlas : IDisposable
     {
         RL.UnloadFontData(font.Glyphs, font.GlyphCount);
         RL.MemFree(font.Recs);
+    }
+
+    // Painted lines of text live in a band of a page of their own, packed until it is full and
+    // then started afresh (each line remembers which round it was packed in).
+    private ShelfPacker? _strips;
+    private Texture2D _stripPage;
+    private int _stripX, _stripY, _stripW, _stripH;
+
+    /// <summary>Which round of packing the band is in: a strip from an earlier round has been painted over.</summary>
+    public int StripRound { get; private set; }
+
+    /// <summary>Sets aside a width x height band of a page for painted lines of text.</summary>
+    public void ReserveStrips(int width, int height)
+    {
+        var at = _packer.Place(width, height);
+        while (_pages.Count <= at.Page) _pages.Add(NewPage());
+        (_stripPage, _stripX, _stripY, _stripW, _stripH) = (_pages[at.Page], at.X, at.Y, width, height);
+        _strips = new ShelfPacker(width, height);
+    }
+
+    /// <summary>
+    /// Packs a painted line (coverage, drawn white and tinted) into the band. Returns null when there is
+    /// no band, the line is too big for it, or the band is full: then a new round starts, and the
+    /// lines are painted again as they are next drawn.
+    /// </summary>
+    public AtlasRegion? AddStrip(TextStrip strip)
+    {
+        if (_strips is null || strip.Width + 2 * Pad > _stripW || strip.Height + 2 * Pad > _stripH) return null;
+        var at = _strips.Place(strip.Width + 2 * Pad, strip.Height + 2 * Pad);
+        if (at.Page > 0)
+        {
+            _strips = new ShelfPacker(_stripW, _stripH);
+            StripRound++;
+            return null;
+        }
+        var padded = PicturePadding.WhiteOnClear(strip.Coverage, strip.Width, strip.Height, Pad);
+        fixed (byte* p = padded)
+            RL.UpdateTextureRec(_stripPage, new Rectangle(_stripX + at.X, _stripY + at.Y, strip.Width + 2 * Pad, strip.Height + 2 * Pad), p);
+        return new AtlasRegion(_stripPage, new Rectangle(_stripX + at.X + Pad, _stripY + at.Y + Pad, strip.Width, strip.Height));
     }
 
     /// <summary>Shapes are drawn from a small white patch of the atlas instead of the default blank texture.</summary>
