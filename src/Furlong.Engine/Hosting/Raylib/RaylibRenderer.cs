@@ -62,7 +62,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private bool _ownFonts;
     private const int FontLoadSize = 64;
     /// <summary>Room for a few dozen painted lines; when it fills they are painted afresh as they are drawn.</summary>
-    private const int StripBandHeight = 128;
+    private const int StripBandHeight = 192;
     private GlyphSet? _regularGlyphs, _boldGlyphs;
 
     public RenderTexture2D Target { get; }
@@ -128,6 +128,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             float ppu = Canvas.Height / (cam?.ViewHeight ?? Canvas.HeightUnits);
             int n = Collect(scene);
             _items.AsSpan(0, n).Sort(new ItemOrder()); // a struct comparer: sorting allocates nothing
+            _frame++;
             if (!CoveredByOpaquePictures(n, camPos, ppu)) ColourClear.Clear(bg);
             for (int i = 0; i < n; i++)
             {
@@ -463,6 +464,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         if (cache.Strip is not null && cache.StripRound == _atlas.StripRound && ReferenceEquals(cache.StripText, t.Text)
             && cache.StripBold == t.Bold && cache.StripSize == size)
             return cache.Strip;
+        if (_atlas.StripsFull)
+        {
+            // Lines that change now and then use the band up over time: start it afresh, but not so
+            // often that a screen with more lines than fit repaints them all every frame.
+            if (_frame - _stripsClearedAt < StripRoundMinFrames) return null;
+            _atlas.ClearStrips();
+            _stripsClearedAt = _frame;
+        }
         var painted = TextStripPainter.Paint(glyphs, t.Text, size, size * 0.02f);
         var region = _atlas.AddStrip(painted);
         if (region is null) return null;
@@ -472,6 +481,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     private const int SteadyFrames = 2;
+    private const int StripRoundMinFrames = 600;
+    private long _frame, _stripsClearedAt;
 
     private AtlasRegion RegionFor(Sprite sprite)
     {

@@ -131,6 +131,9 @@ internal sealed unsafe class TextureAtlas : IDisposable
     /// <summary>Which round of packing the band is in: a strip from an earlier round has been painted over.</summary>
     public int StripRound { get; private set; }
 
+    /// <summary>The band had no room for the last line offered.</summary>
+    public bool StripsFull { get; private set; }
+
     /// <summary>Sets aside a width x height band of a page for painted lines of text.</summary>
     public void ReserveStrips(int width, int height)
     {
@@ -142,23 +145,30 @@ internal sealed unsafe class TextureAtlas : IDisposable
 
     /// <summary>
     /// Packs a painted line (coverage, drawn white and tinted) into the band. Returns null when there is
-    /// no band, the line is too big for it, or the band is full: then a new round starts, and the
-    /// lines are painted again as they are next drawn.
+    /// no band, the line is too big for it, or the band is full (see <see cref="ClearStrips"/>).
     /// </summary>
     public AtlasRegion? AddStrip(TextStrip strip)
     {
-        if (_strips is null || strip.Width + 2 * Pad > _stripW || strip.Height + 2 * Pad > _stripH) return null;
+        if (_strips is null || StripsFull || strip.Width + 2 * Pad > _stripW || strip.Height + 2 * Pad > _stripH) return null;
         var at = _strips.Place(strip.Width + 2 * Pad, strip.Height + 2 * Pad);
         if (at.Page > 0)
         {
-            _strips = new ShelfPacker(_stripW, _stripH);
-            StripRound++;
+            StripsFull = true;
             return null;
         }
         var padded = PicturePadding.WhiteOnClear(strip.Coverage, strip.Width, strip.Height, Pad);
         fixed (byte* p = padded)
             RL.UpdateTextureRec(_stripPage, new Rectangle(_stripX + at.X, _stripY + at.Y, strip.Width + 2 * Pad, strip.Height + 2 * Pad), p);
         return new AtlasRegion(_stripPage, new Rectangle(_stripX + at.X + Pad, _stripY + at.Y + Pad, strip.Width, strip.Height));
+    }
+
+    /// <summary>Empties the band for a new round: every line is painted again the next time it is drawn.</summary>
+    public void ClearStrips()
+    {
+        if (_strips is null) return;
+        _strips = new ShelfPacker(_stripW, _stripH);
+        StripsFull = false;
+        StripRound++;
     }
 
     /// <summary>Shapes are drawn from a small white patch of the atlas instead of the default blank texture.</summary>
