@@ -14,13 +14,17 @@ public sealed class WindowOptions
     public Action<double>? FrameDrawn;
     /// <summary>Frames of a bare window (one rectangle, one text) drawn before the game starts, for benchmarks.</summary>
     public int BaselineFrames;
+    /// <summary>Frames of the bare window drawn once the game has stopped, with nothing left starting up.</summary>
+    public int BaselineFramesAfter;
     /// <summary>
     /// Also draw one bare frame after every this many game frames (0: never), so the game and the
     /// bare window are timed side by side under the same load on the machine.
     /// </summary>
     public int BareEvery;
-    /// <summary>Filled with the bare frames' times in milliseconds.</summary>
-    public List<double> BaselineFrameMs { get; } = new();
+    /// <summary>The bare frames' times in milliseconds: before the game, between its frames, and after it.</summary>
+    public List<double> BareBeforeMs { get; } = new();
+    public List<double> BareBetweenMs { get; } = new();
+    public List<double> BareAfterMs { get; } = new();
     /// <summary>Called once the window's first frame is on screen (before the first scene is drawn).</summary>
     public Action? FirstFramePresented;
     /// <summary>Called once the first frame of the game's own scene is on screen.</summary>

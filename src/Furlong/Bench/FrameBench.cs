@@ -9,8 +9,10 @@ namespace Furlong.Bench;
 
 /// <summary>
 /// The race drawn in the window with no frame cap: frame time median and 99th percentile and bytes
-/// allocated per frame, against a bare window (one rectangle, one text) in the same window: a few
-/// hundred bare frames first, and one after every fourth game frame as well, timed apart.
+/// allocated per frame, against a bare window (one rectangle, one text) in the same window. The
+/// bare window is timed three ways: a run of frames once the race is over (the baseline: nothing
+/// else is starting up then), a run before the race (while its pictures are still being painted
+/// on other threads, so slower), and one frame after every fourth race frame.
 /// </summary>
 public static class FrameBench
 {
@@ -25,7 +27,7 @@ public static class FrameBench
         ctx.RaceEnded += () => ended = true;
         var options = new WindowOptions
         {
-            Width = width, Height = height, Uncapped = true, BaselineFrames = 300, BareEvery = 4,
+            Width = width, Height = height, Uncapped = true, BaselineFrames = 300, BaselineFramesAfter = 400, BareEvery = 4,
             FrameDrawn = ms =>
             {
                 long now = GC.GetAllocatedBytesForCurrentThread();
@@ -41,11 +43,11 @@ public static class FrameBench
         using var host = new RaylibHost(engine, options);
         engine.Scenes.LoadNow(SceneNames.Race);
         host.Run();
-        // The bare frames drawn in a run before the race, and those drawn one at a time between
-        // its frames; the ratio is taken against the run, the usual way to time a bare window.
-        var run = options.BaselineFrameMs.Take(options.BaselineFrames).Skip(60).ToList();
-        var between = options.BaselineFrameMs.Skip(options.BaselineFrames).ToList();
-        double median = Stats.Median(times), bareMedian = Stats.Median(run);
+        // The first frames of each run are left out: the window is still settling into them.
+        var after = options.BareAfterMs.Skip(60).ToList();
+        var before = options.BareBeforeMs.Skip(60).ToList();
+        var between = options.BareBetweenMs;
+        double median = Stats.Median(times), bareMedian = MedianOrZero(after), betweenMedian = MedianOrZero(between);
         Console.WriteLine(JsonSerializer.Serialize(new
         {
             bench = "frame",
@@ -55,10 +57,15 @@ public static class FrameBench
             alloc_bytes_per_frame = Stats.R(Stats.Median(allocs), 1),
             alloc_bytes_per_frame_mean = Stats.R(allocs.Count == 0 ? 0 : allocs.Average(), 1),
             bare_frame_ms_median = Stats.R(bareMedian),
-            ratio_to_bare = Stats.R(median / Math.Max(1e-6, bareMedian), 2),
-            bare_between_frame_ms_median = Stats.R(between.Count == 0 ? 0 : Stats.Median(between)),
-            ratio_to_bare_between = Stats.R(between.Count == 0 ? 0 : median / Math.Max(1e-6, Stats.Median(between)), 2),
+            ratio_to_bare = Ratio(median, bareMedian),
+            bare_before_frame_ms_median = Stats.R(MedianOrZero(before)),
+            bare_between_frame_ms_median = Stats.R(betweenMedian),
+            ratio_to_bare_between = Ratio(median, betweenMedian),
         }));
         return 0;
     }
+
+    private static double MedianOrZero(List<double> xs) => xs.Count == 0 ? 0 : Stats.Median(xs);
+
+    private static double Ratio(double a, double b) => b <= 0 ? 0 : Stats.R(a / b, 2);
 }

@@ -103,7 +103,7 @@ public sealed unsafe class RaylibHost : IDisposable
     {
         Open(ColorF.Black);
         var renderer = _renderer!;
-        if (_options.BaselineFrames > 0) DrawBaseline(_options.BaselineFrames);
+        if (_options.BaselineFrames > 0) DrawBaseline(_options.BaselineFrames, _options.BareBeforeMs);
 
         long frames = 0;
         var sw = new Stopwatch();
@@ -133,13 +133,14 @@ public sealed unsafe class RaylibHost : IDisposable
             sw.Stop();
             _options.FrameDrawn?.Invoke(sw.Elapsed.TotalMilliseconds);
             if (first) { _options.FirstSceneFramePresented?.Invoke(); first = false; }
-            if (_options.BareEvery > 0 && ++_sinceBare >= _options.BareEvery) { DrawBaseline(1); _sinceBare = 0; }
+            if (_options.BareEvery > 0 && ++_sinceBare >= _options.BareEvery) { DrawBaseline(1, _options.BareBetweenMs); _sinceBare = 0; }
             if (_options.MaxFrames is long max && ++frames >= max) break;
         }
+        if (_options.BaselineFramesAfter > 0) DrawBaseline(_options.BaselineFramesAfter, _options.BareAfterMs);
     }
 
     /// <summary>The cheapest frame a window can show: one rectangle and one line of text, uncapped.</summary>
-    private void DrawBaseline(int count)
+    private void DrawBaseline(int count, List<double> times)
     {
         RL.SetTargetFPS(0);
         var sw = new Stopwatch();
@@ -152,7 +153,7 @@ public sealed unsafe class RaylibHost : IDisposable
             RL.DrawText("Furlong", 120, 300, 32, Color.White);
             RL.EndDrawing();
             sw.Stop();
-            _options.BaselineFrameMs.Add(sw.Elapsed.TotalMilliseconds);
+            times.Add(sw.Elapsed.TotalMilliseconds);
         }
         _appliedFps = -1;
     }
