@@ -28,6 +28,11 @@ public sealed class SpriteRenderer : Visual
 {
     public Sprite? Sprite;
     public bool FlipX;
+    /// <summary>
+    /// How many times the picture repeats across the size, each way (1 x 1: drawn once). A long
+    /// strip of turf or terrace is one repeated picture, drawn as a single quad.
+    /// </summary>
+    public Vector2 Repeat = Vector2.One;
 }
 
 public enum ShapeKind { Rect, RoundedRect, Circle, Ring }

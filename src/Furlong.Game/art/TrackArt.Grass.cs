@@ -46,26 +46,29 @@ public static partial class TrackArt
     static readonly Rgba PostEdge = Rgba.FromHex(0x9E9E9E);
 
     /// <summary>
-    /// The grass tile with the white rail painted down its whole height, railW pixels wide about
-    /// column railX, and a square upright (post pixels, with a grey edge) on it a quarter and three
-    /// quarters of the way down, so stacked tiles give a post every half tile. The rails are part
-    /// of the turf this way rather than long shapes drawn over it.
+    /// The grass tile with two white rails painted down its whole height, railW pixels wide about
+    /// columns leftX and rightX, and on each a square upright (post pixels, with a grey edge) a
+    /// quarter and three quarters of the way down, so stacked tiles give a post every half tile.
+    /// The rails are part of the turf this way rather than long shapes drawn over it.
     /// </summary>
-    public static PixelImage TurfByRail(int w, int h, float railX, float railW, float post, float postEdge) =>
-        ArtCache.Get(("turf by rail", w, h, railX, railW, post, postEdge), () => DrawTurfByRail(w, h, railX, railW, post, postEdge));
+    public static PixelImage TurfByRails(int w, int h, float leftX, float rightX, float railW, float post, float postEdge) =>
+        ArtCache.Get(("turf by rails", w, h, leftX, rightX, railW, post, postEdge), () => DrawTurfByRails(w, h, leftX, rightX, railW, post, postEdge));
 
-    static PixelImage DrawTurfByRail(int w, int h, float railX, float railW, float post, float postEdge)
+    static PixelImage DrawTurfByRails(int w, int h, float leftX, float rightX, float railW, float post, float postEdge)
     {
         var img = new PixelImage(w, h);
         GrassTile(w, h).Rgba.CopyTo(img.Rgba, 0);
         var c = new Canvas(img, w, h);
-        // The rail runs past both ends so its edges are solid where the tiles meet.
-        c.Fill(Shape.RoundRect(railX - railW / 2, -2, railX + railW / 2, h + 2), RailWhite);
-        foreach (float y in new[] { h / 4f, h * 3 / 4f })
+        foreach (float railX in new[] { leftX, rightX })
         {
-            c.Fill(Shape.RoundRect(railX - post / 2, y - post / 2, railX + post / 2, y + post / 2), PostEdge);
-            float inner = post / 2 - postEdge;
-            c.Fill(Shape.RoundRect(railX - inner, y - inner, railX + inner, y + inner), RailWhite);
+            // The rail runs past both ends so its edges are solid where the tiles meet.
+            c.Fill(Shape.RoundRect(railX - railW / 2, -2, railX + railW / 2, h + 2), RailWhite);
+            foreach (float y in new[] { h / 4f, h * 3 / 4f })
+            {
+                c.Fill(Shape.RoundRect(railX - post / 2, y - post / 2, railX + post / 2, y + post / 2), PostEdge);
+                float inner = post / 2 - postEdge;
+                c.Fill(Shape.RoundRect(railX - inner, y - inner, railX + inner, y + inner), RailWhite);
+            }
         }
         return img;
     }

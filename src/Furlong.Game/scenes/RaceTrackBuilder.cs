@@ -116,13 +116,13 @@ public static class RaceTrackBuilder
 
     public static void Crowds(Scene s, RaceTrackLayout t, float xOffst)
     {
-        // Painted terraces tiled down both sides; each tagged stand carries a second, deeper column.
-        float tile = RaceTrackDressing.CrowdTileHeight;
-        for (float y = RaceTrackLayout.TrackStartY - 12f + tile / 2f; y < t.TrackEndY + 12f + tile / 2f; y += tile)
-        {
-            RaceTrackDressing.Crowd(s, RaceTrackDressing.World(s, "Crowd_LH", new Vector3(0, y, 95f), "Spect_LH"), left: true);
-            RaceTrackDressing.Crowd(s, RaceTrackDressing.World(s, "Crowd_RH", new Vector3(0, y, 95f), "Spect_RH"), left: false);
-        }
+        // Painted terraces down both sides, the whole length of the turf; each tagged stand carries
+        // a second, deeper column.
+        float tile = RaceTrackDressing.CrowdTileHeight, from = RaceTrackLayout.TrackStartY - 12f;
+        int repeats = (int)MathF.Ceiling((t.TrackEndY + 12f - from) / tile);
+        float y = from + repeats * tile / 2f;
+        RaceTrackDressing.Crowd(s, RaceTrackDressing.World(s, "Crowd_LH", new Vector3(0, y, 95f), "Spect_LH"), left: true, repeats);
+        RaceTrackDressing.Crowd(s, RaceTrackDressing.World(s, "Crowd_RH", new Vector3(0, y, 95f), "Spect_RH"), left: false, repeats);
         RaceTrackDressing.World(s, "SpectatorManager", Vector3.Zero).AddComponent(new SpectatorManager { xOffst = xOffst });
     }
 }

@@ -11,7 +11,7 @@ public static class RaceTrackDressing
 {
     // Depths: larger is further back. Crowds 95 and runners 91 are fixed by the race. The gate sits
     // just behind the runners so a horse in a stall is seen over the gate's frame.
-    public const float GrassZ = 99f, StripeZ = 98.5f, RailZ = 92f, MarkZ = 93f, GateZ = 91.5f, LineZ = 93.5f;
+    public const float StripeZ = 98.5f, RailZ = 92f, MarkZ = 93f, GateZ = 91.5f, LineZ = 93.5f;
 
     /// <summary>
     /// One painted crowd strip, 77 x 615 pixels: exactly the size the race camera draws it, so it
@@ -26,46 +26,38 @@ public static class RaceTrackDressing
     private static Sprite CrowdStrip(int seed) =>
         GameSprites.Get($"crowd:{CrowdPixelsW}x{CrowdPixelsH}:{seed}", () => TrackArt.CrowdStrip(CrowdPixelsW, CrowdPixelsH, seed, CrowdPeopleScale), smooth: false);
 
-    /// <summary>Grass tiles: two across cover the track between the crowds; one tile is a light and a dark stripe.</summary>
-    // 4.24 across reaches just under the crowds on either side (their inner edge is 4.2 out).
-    private const float GrassTileW = 4.24f, GrassTileH = 4f;
-    // A hair of overlap hides any seam between tiles.
-    private static readonly Vector2 GrassDrawn = new(GrassTileW + 0.02f, GrassTileH + 0.02f);
-
+    /// <summary>
+    /// The turf is one picture, a light and a dark band across the whole track between the crowds
+    /// (8.5 units: just under the crowds, whose inner edges are 4.2 out), repeated down its length.
+    /// </summary>
+    private const float TurfWidth = 8.5f, TurfBandsHeight = 4f;
     private const float RailWidth = 0.1f, PostSize = 0.16f, PostEdge = 0.03f;
 
     /// <summary>
-    /// One column of turf with its rail, <paramref name="railX"/>, painted in: white rail and a square
-    /// upright every two units. It is painted at the pixel size the race camera draws it, so it is
-    /// drawn pixel for pixel, unsmoothed: the turf covers most of the screen, and that is the cheapest
-    /// way to fill it, and the rails and their posts cost nothing more on top.
+    /// The turf with both rails painted in, white, and a square upright on each every two units.
+    /// It is painted at the pixel size the race camera draws it, so it is drawn pixel for pixel,
+    /// unsmoothed: the turf covers most of the screen, and that is the cheapest way to fill it,
+    /// and the rails and their posts cost nothing more on top.
     /// </summary>
-    private static Sprite TurfTile(float tileX, float railX)
+    private static Sprite Turf()
     {
         float ppu = Engine.Ui.Canvas.PixelsPerUnit;
-        int w = (int)MathF.Round(GrassDrawn.X * ppu), h = (int)MathF.Round(GrassDrawn.Y * ppu);
-        float railPx = (railX - (tileX - GrassDrawn.X / 2f)) * w / GrassDrawn.X;
-        return GameSprites.Get($"turf:{w}x{h}:{railPx:F1}",
-            () => TrackArt.TurfByRail(w, h, railPx, RailWidth * ppu, PostSize * ppu, PostEdge * ppu), smooth: false);
+        int w = (int)MathF.Round(TurfWidth * ppu), h = (int)MathF.Round(TurfBandsHeight * ppu);
+        float left = (RaceTrackLayout.RailLeftX + TurfWidth / 2f) * ppu, right = (RaceTrackLayout.RailRightX + TurfWidth / 2f) * ppu;
+        return GameSprites.Get($"turf:{w}x{h}",
+            () => TrackArt.TurfByRails(w, h, left, right, RailWidth * ppu, PostSize * ppu, PostEdge * ppu), smooth: false);
     }
 
     /// <summary>
-    /// The turf between the crowds, rails included. The camera's own background is the turf colour,
-    /// so no sheet of green is drawn under the tiles. Each tile carries a light and a dark band, so
-    /// stacked they give the mowing stripes.
+    /// The turf between the crowds, rails included, from well behind the stalls to well past the
+    /// run-out: one quad however long the race. The camera's own background is the turf colour.
     /// </summary>
     public static void Grass(Scene s, RaceTrackLayout t)
     {
-        World(s, "Grass", new Vector3(0, t.TrackMidY, GrassZ));
-        foreach (var (x, rail) in new[] { (-GrassTileW / 2f, RaceTrackLayout.RailLeftX), (GrassTileW / 2f, RaceTrackLayout.RailRightX) })
-        {
-            var sprite = TurfTile(x, rail);
-            for (float y = RaceTrackLayout.TrackStartY - 12f; y < t.TrackEndY + 12f; y += GrassTileH)
-            {
-                var tile = World(s, "Stripe", new Vector3(x, y + GrassTileH / 2f, StripeZ));
-                tile.AddComponent(new SpriteRenderer { Sprite = sprite, Size = GrassDrawn });
-            }
-        }
+        float from = RaceTrackLayout.TrackStartY - 12f;
+        int repeats = (int)MathF.Ceiling((t.TrackEndY + 12f - from) / TurfBandsHeight);
+        var turf = World(s, "Grass", new Vector3(0, from + repeats * TurfBandsHeight / 2f, StripeZ));
+        turf.AddComponent(new SpriteRenderer { Sprite = Turf(), Size = new Vector2(TurfWidth, repeats * TurfBandsHeight), Repeat = new Vector2(1, repeats) });
     }
 
     public static void LaneMark(GameObject lane)
@@ -97,18 +89,22 @@ public static class RaceTrackDressing
         post.AddComponent(new ShapeRenderer { Shape = ShapeKind.Circle, Size = new Vector2(0.4f, 0.4f), Color = ColorF.White, Outline = Palette.Red, OutlineWidth = 0.1f });
     }
 
-    /// <summary>A stand of racegoers: two painted strips side by side, the deeper one further from the rail.</summary>
-    public static void Crowd(Scene s, GameObject crowd, bool left)
+    /// <summary>
+    /// A stand of racegoers <paramref name="repeats"/> strips long: two painted columns side by side,
+    /// the deeper one further from the rail, each one picture repeated down its length.
+    /// </summary>
+    public static void Crowd(Scene s, GameObject crowd, bool left, int repeats)
     {
         // The same strip down a whole column tiles without a seam; each column has its own people.
         int seed = left ? 1 : 3;
-        var size = new Vector2(CrowdWidth, CrowdTileHeight + 0.02f);
-        crowd.AddComponent(new SpriteRenderer { Sprite = CrowdStrip(seed), Size = size, FlipX = !left });
+        var size = new Vector2(CrowdWidth, CrowdTileHeight * repeats);
+        var repeat = new Vector2(1, repeats);
+        crowd.AddComponent(new SpriteRenderer { Sprite = CrowdStrip(seed), Size = size, FlipX = !left, Repeat = repeat });
         var back = new GameObject("CrowdBack");
         back.SetParent(crowd, keepWorldPosition: false);
         back.LocalPosition = new Vector3(left ? -CrowdWidth : CrowdWidth, 0f, 0.1f);
         s.Add(back);
-        back.AddComponent(new SpriteRenderer { Sprite = CrowdStrip(seed + 1), Size = size, FlipX = !left });
+        back.AddComponent(new SpriteRenderer { Sprite = CrowdStrip(seed + 1), Size = size, FlipX = !left, Repeat = repeat });
     }
 
     public static GameObject World(Scene s, string name, Vector3 at, string tag = "")

@@ -15,7 +15,7 @@ public class TrackArtTests
         { "finish", 400, 32 },
         { "crowd", 60, 120 },
         { "crowd at race size", 77, 615 },
-        { "turf by rail", 212, 193 },
+        { "turf by rails", 408, 192 },
         { "star", 32, 32 },
         { "burst", 96, 96 },
     };
@@ -30,7 +30,7 @@ public class TrackArtTests
         "finish" => TrackArt.FinishLine(w),
         "crowd" => TrackArt.CrowdStrip(w, h, 5),
         "crowd at race size" => TrackArt.CrowdStrip(w, h, 5, 1.2f),
-        "turf by rail" => TrackArt.TurfByRail(w, h, 20f, 4.8f, 7.7f, 1.4f),
+        "turf by rails" => TrackArt.TurfByRails(w, h, 12f, 396f, 4.8f, 7.7f, 1.4f),
         "star" => TrackArt.Star(w),
         "burst" => TrackArt.Burst(w),
         _ => throw new ArgumentException(name),
@@ -68,6 +68,7 @@ public class TrackArtTests
     [Theory]
     [InlineData(128, 96)]
     [InlineData(90, 60)]
+    [InlineData(408, 192)] // the race's turf
     public void Grass_is_opaque_and_its_edges_meet_when_tiled(int w, int h)
     {
         var img = TrackArt.GrassTile(w, h);
@@ -91,7 +92,6 @@ public class TrackArtTests
     [InlineData("rail", 14, 48)]
     [InlineData("crowd", 60, 120)]
     [InlineData("crowd at race size", 77, 615)]
-    [InlineData("turf by rail", 212, 193)]
     public void Strips_repeat_down_the_screen_without_a_seam(string name, int w, int h)
     {
         var img = Make(name, w, h);
@@ -99,23 +99,26 @@ public class TrackArtTests
     }
 
     [Fact]
-    public void Turf_carries_its_rail_and_a_post_every_half_tile_on_opaque_grass()
+    public void Turf_carries_both_rails_and_a_post_every_half_tile_on_opaque_grass()
     {
-        const int w = 212, h = 193;
-        var img = TrackArt.TurfByRail(w, h, railX: 20f, railW: 4.8f, post: 12f, postEdge: 1.4f);
+        const int w = 408, h = 192;
+        var img = TrackArt.TurfByRails(w, h, leftX: 20f, rightX: 388f, railW: 4.8f, post: 12f, postEdge: 1.4f);
         var grass = TrackArt.GrassTile(w, h);
         Assert.Equal(w * h, ImageProbe.CountOpaque(img));
-        // Pale down the rail's whole length (white, or a post's grey edge), grass either side of it.
-        for (int y = 0; y < h; y += 7)
+        foreach (int rail in new[] { 20, 388 })
         {
-            Assert.True(Lum(img.Get(20, y)) > 150, $"rail at row {y}");
-            Assert.Equal(grass.Get(10, y), img.Get(10, y));
-            Assert.Equal(grass.Get(100, y), img.Get(100, y));
+            // Pale down the rail's whole length (white, or a post's grey edge), grass either side of it.
+            for (int y = 0; y < h; y += 7)
+            {
+                Assert.True(Lum(img.Get(rail, y)) > 150, $"rail {rail} at row {y}");
+                Assert.Equal(grass.Get(rail - 10, y), img.Get(rail - 10, y));
+            }
+            // The posts stand out beside the rail a quarter and three quarters down, and nowhere else.
+            foreach (int y in new[] { h / 4, h * 3 / 4 })
+                Assert.True(Lum(img.Get(rail + 4, y)) > 200, $"post by rail {rail} at row {y}");
+            Assert.Equal(grass.Get(rail + 4, h / 2), img.Get(rail + 4, h / 2));
         }
-        // The posts stand out beside the rail a quarter and three quarters down, and nowhere else.
-        foreach (int y in new[] { h / 4, h * 3 / 4 })
-            Assert.True(Lum(img.Get(24, y)) > 200, $"post at row {y}");
-        Assert.Equal(grass.Get(24, h / 2), img.Get(24, h / 2));
+        Assert.Equal(grass.Get(200, 50), img.Get(200, 50));
     }
 
     [Fact]

@@ -217,10 +217,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             case SpriteRenderer s when s.Sprite is not null:
             {
-                var region = RegionFor(s.Sprite);
+                bool repeated = s.Repeat != Vector2.One;
+                var region = RegionFor(s.Sprite, alone: repeated);
                 bool copy = region.Opaque && alpha >= 1f && color.R >= 1f && color.G >= 1f && color.B >= 1f && MathF.Abs(w * h) >= CopyMinPixels;
                 _fill.Set(copy, !s.Sprite.Smooth, region.Texture);
                 var src = region.Source;
+                // A repeated picture wraps: the source runs over it as many times as it repeats.
+                if (repeated) src = src with { Width = src.Width * s.Repeat.X, Height = src.Height * s.Repeat.Y };
                 if (s.FlipX ^ (w < 0)) src.Width = -src.Width;
                 var dst = new Rectangle(center.X, center.Y, MathF.Abs(w), MathF.Abs(h));
                 RL.DrawTexturePro(region.Texture, src, dst, new Vector2(MathF.Abs(w) / 2, MathF.Abs(h) / 2), rot, ToColor(color, alpha));
@@ -484,11 +487,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private const int StripRoundMinFrames = 600;
     private long _frame, _stripsClearedAt;
 
-    private AtlasRegion RegionFor(Sprite sprite)
+    private AtlasRegion RegionFor(Sprite sprite, bool alone = false)
     {
-        if (sprite.HostTexture is AtlasRegion r) return r;
-        var img = sprite.Image;
-        r = _atlas.Add(img);
+        if (sprite.HostTexture is AtlasRegion r && (r.Alone || !alone)) return r;
+        r = alone ? _atlas.AddAlone(sprite.Image) : _atlas.Add(sprite.Image);
         sprite.HostTexture = r;
         return r;
     }

@@ -11,12 +11,15 @@ internal sealed class AtlasRegion
     public readonly Rectangle Source;
     /// <summary>Every pixel fully opaque: the picture may be copied rather than blended.</summary>
     public readonly bool Opaque;
+    /// <summary>The picture has its texture to itself, which wraps: it can be drawn repeated.</summary>
+    public readonly bool Alone;
 
-    public AtlasRegion(Texture2D texture, Rectangle source, bool opaque = false)
+    public AtlasRegion(Texture2D texture, Rectangle source, bool opaque = false, bool alone = false)
     {
         Texture = texture;
         Source = source;
         Opaque = opaque;
+        Alone = alone;
     }
 }
 
@@ -44,6 +47,9 @@ internal sealed unsafe class TextureAtlas : IDisposable
     private readonly List<Texture2D> _loose = new();
 
     public AtlasRegion Add(PixelImage image) => Add(image.Rgba, image.Width, image.Height, image.IsOpaque());
+
+    /// <summary>A picture on a texture of its own, to be drawn repeated.</summary>
+    public AtlasRegion AddAlone(PixelImage image) => Loose(image.Rgba, image.Width, image.Height, image.IsOpaque());
 
     private AtlasRegion Add(ReadOnlySpan<byte> rgba, int width, int height, bool opaque)
     {
@@ -198,8 +204,9 @@ internal sealed unsafe class TextureAtlas : IDisposable
             tex = RL.LoadTextureFromImage(image);
         }
         RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+        RL.SetTextureWrap(tex, TextureWrap.Repeat);
         _loose.Add(tex);
-        return new AtlasRegion(tex, new Rectangle(0, 0, width, height), opaque);
+        return new AtlasRegion(tex, new Rectangle(0, 0, width, height), opaque, alone: true);
     }
 
     public void Dispose()
