@@ -204,7 +204,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var ds = o.DrawScale;
         float rot = -o.Rotation;
         // Off the canvas: nothing to draw. Unturned pictures and shapes are checked against their
-        // own box (a rail runs the whole course); turned ones against a circle round them; texts
+        // own box (the turf runs the whole course); turned ones against a circle round them; texts
         // are measured later, so they get generous room.
         float reachX, reachY;
         if (v is TextRenderer tr) reachX = reachY = tr.HostCache is TextCache tc ? tc.Measured.X + tc.Px : Canvas.Width;
