@@ -13,7 +13,7 @@ namespace Furlong.Engine.Hosting.Raylib;
 /// screen visuals, each layer by depth (larger z first) and then by order in the scene. Nothing here
 /// allocates once textures and texts are cached.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IDisposable
+internal sealed unsafe partial class RaylibRenderer : IDisposable
 {
     private struct Item
     {
@@ -36,34 +36,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    private sealed class TextCache
-    {
-        public string Text = "";
-        public byte[] Utf8 = new byte[1];
-        public bool Bold;
-        public float Px;
-        public Vector2 Measured;
-        // The line painted as one picture, once it has kept its words and size for a few frames.
-        public AtlasRegion? Strip;
-        public int StripRound, StripX, StripY, Steady;
-        public string? StripText;
-        public bool StripBold;
-        public float StripSize, LastSize;
-        public string? LastText;
-    }
-
     private Item[] _items = new Item[512];
     private readonly TextureAtlas _atlas = new();
     private readonly FillMode _fill = new();
     /// <summary>Opaque pictures at least this many pixels on screen are copied rather than blended.</summary>
     private const float CopyMinPixels = 16_000f;
-    private Font _regular;
-    private Font _bold;
-    private bool _ownFonts;
-    private const int FontLoadSize = 64;
-    /// <summary>Room for a few dozen painted lines; when it fills they are painted afresh as they are drawn.</summary>
-    private const int StripBandHeight = 192;
-    private GlyphSet? _regularGlyphs, _boldGlyphs;
 
     public RenderTexture2D Target { get; }
 
@@ -80,32 +57,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private const int MaskSize = 64;
     private readonly AtlasRegion _corner, _disc;
-
-    private void LoadFonts(GameLog log)
-    {
-        var regular = SystemFonts.Find("sans-serif");
-        var bold = SystemFonts.Find("sans-serif:bold") ?? regular;
-        // ASCII plus the few symbols the game prints.
-        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(0xA0, 0x60)).Concat(Enumerable.Range(0x2010, 0x18))
-            .Concat(new[] { 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2714, 0x25B2, 0x25BC, 0x25C0, 0x25B6 }).ToArray();
-        if (regular is not null && _atlas.TryLoadFont(regular, FontLoadSize, codepoints, out _regular, out var regularGlyphs))
-        {
-            _ownFonts = true;
-            _regularGlyphs = _boldGlyphs = regularGlyphs;
-            if (bold is not null && bold != regular && _atlas.TryLoadFont(bold, FontLoadSize, codepoints, out var b, out var boldGlyphs))
-                (_bold, _boldGlyphs) = (b, boldGlyphs);
-            else
-                _bold = _regular;
-            // Beside the glyphs, so a painted line comes from the same texture as everything else.
-            _atlas.ReserveStrips(TextureAtlas.PageWidth, StripBandHeight);
-        }
-        if (!_ownFonts)
-        {
-            log.Warn("no system font found: using the built-in one");
-            _regular = _bold = RL.GetFontDefault();
-            _ownFonts = false;
-        }
-    }
 
     /// <summary>
     /// Draws the scene. Into the canvas texture (for a letterboxed window), or, when the window is
@@ -239,253 +190,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 break;
         }
     }
-
-    private void DrawShape(ShapeRenderer s, ColorF color, Vector2 c, float w, float h, float rot, float alpha, float ppu)
-    {
-        var col = ToColor(color, alpha);
-        var rect = new Rectangle(c.X - w / 2, c.Y - h / 2, w, h);
-        switch (s.Shape)
-        {
-            case ShapeKind.Rect:
-            {
-                bool outlined = s.OutlineWidth > 0 && s.Outline.A > 0;
-                float edge = s.OutlineWidth * ppu;
-                var outline = ToColor(s.Outline, alpha);
-                if (rot == 0 && outlined && col.A == 255 && outline.A == 255 && edge * 2 < MathF.Min(w, h))
-                {
-                    // An opaque box in an opaque outline: the outline colour underneath and the fill
-                    // inset on top is two quads where four edge strips and a fill are five (rail posts
-                    // come by the dozen).
-                    RL.DrawRectangleRec(rect, outline);
-                    RL.DrawRectangleRec(new Rectangle(rect.X + edge, rect.Y + edge, w - 2 * edge, h - 2 * edge), col);
-                    break;
-                }
-                if (rot == 0) RL.DrawRectangleRec(rect, col);
-                else RL.DrawRectanglePro(new Rectangle(c.X, c.Y, w, h), new Vector2(w / 2, h / 2), rot, col);
-                if (outlined) RL.DrawRectangleLinesEx(rect, edge, outline);
-                break;
-            }
-            case ShapeKind.RoundedRect:
-            {
-                float r = Math.Clamp(s.Roundness, 0f, 1f);
-                float radius = MathF.Min(w, h) * r / 2f;
-                bool outlined = s.OutlineWidth > 0 && s.Outline.A > 0;
-                float edge = s.OutlineWidth * ppu;
-                if (outlined && col.A == 255)
-                {
-                    // The outline goes round the outside of the box: an outline-coloured box a
-                    // little larger underneath, the box itself on top.
-                    RoundedBox(new Rectangle(rect.X - edge, rect.Y - edge, w + 2 * edge, h + 2 * edge), radius + edge, ToColor(s.Outline, alpha));
-                    RoundedBox(rect, radius, col);
-                    break;
-                }
-                RoundedBox(rect, radius, col);
-                if (outlined) RoundedOutline(rect, radius, edge, ToColor(s.Outline, alpha));
-                break;
-            }
-            case ShapeKind.Circle:
-            {
-                bool outlined = s.OutlineWidth > 0 && s.Outline.A > 0;
-                float edge = s.OutlineWidth * ppu;
-                var outline = ToColor(s.Outline, alpha);
-                // The ring lies inside the disc, over the fill: only an opaque ring can go underneath.
-                if (outlined && col.A == 255 && outline.A == 255)
-                {
-                    Disc(c, w, h, outline);
-                    Disc(c, MathF.Max(0, w - 2 * edge), MathF.Max(0, h - 2 * edge), col);
-                    break;
-                }
-                Disc(c, w, h, col);
-                if (outlined) RL.DrawRing(c, MathF.Max(0, w / 2 - edge), w / 2, 0, 360, CircleSegments(w), outline);
-                break;
-            }
-            case ShapeKind.Ring:
-                RL.DrawRing(c, MathF.Max(0, w / 2 - MathF.Max(1, s.OutlineWidth * ppu)), w / 2, 0, 360, CircleSegments(w), col);
-                break;
-        }
-    }
-
-    /// <summary>
-    /// A box with round corners in seven quads: a cross of three plain ones and the four corners
-    /// drawn from the smoothed quarter-disc picture (a fan of triangles per corner costs far more
-    /// on the software renderer, and shows steps).
-    /// </summary>
-    private void RoundedBox(Rectangle rc, float radius, Color col)
-    {
-        radius = MathF.Min(radius, MathF.Min(rc.Width, rc.Height) / 2f);
-        if (radius < 0.5f)
-        {
-            RL.DrawRectangleRec(rc, col);
-            return;
-        }
-        float x1 = rc.X + rc.Width, y1 = rc.Y + rc.Height, inner = rc.Width - 2 * radius;
-        RL.DrawRectangleRec(new Rectangle(rc.X, rc.Y + radius, rc.Width, rc.Height - 2 * radius), col);
-        if (inner > 0)
-        {
-            RL.DrawRectangleRec(new Rectangle(rc.X + radius, rc.Y, inner, radius), col);
-            RL.DrawRectangleRec(new Rectangle(rc.X + radius, y1 - radius, inner, radius), col);
-        }
-        Corner(rc.X, rc.Y, radius, false, false, col);
-        Corner(x1 - radius, rc.Y, radius, true, false, col);
-        Corner(rc.X, y1 - radius, radius, false, true, col);
-        Corner(x1 - radius, y1 - radius, radius, true, true, col);
-    }
-
-    /// <summary>
-    /// An outline edge wide round the outside of a box with round corners, for boxes that are see-through
-    /// (an opaque one gets a larger box underneath instead): four straight strips and four corners
-    /// drawn from a quarter-ring picture, eight quads where a ring of triangles is dozens.
-    /// </summary>
-    private void RoundedOutline(Rectangle rc, float radius, float edge, Color col)
-    {
-        radius = MathF.Min(radius, MathF.Min(rc.Width, rc.Height) / 2f);
-        if (edge <= 0) return;
-        float x1 = rc.X + rc.Width, y1 = rc.Y + rc.Height, outer = radius + edge;
-        float innerW = rc.Width - 2 * radius, innerH = rc.Height - 2 * radius;
-        if (innerW > 0)
-        {
-            RL.DrawRectangleRec(new Rectangle(rc.X + radius, rc.Y - edge, innerW, edge), col);
-            RL.DrawRectangleRec(new Rectangle(rc.X + radius, y1, innerW, edge), col);
-        }
-        if (innerH > 0)
-        {
-            RL.DrawRectangleRec(new Rectangle(rc.X - edge, rc.Y + radius, edge, innerH), col);
-            RL.DrawRectangleRec(new Rectangle(x1, rc.Y + radius, edge, innerH), col);
-        }
-        var ring = RingFor(radius / outer);
-        Corner(ring, rc.X - edge, rc.Y - edge, outer, false, false, col);
-        Corner(ring, x1 + edge - outer, rc.Y - edge, outer, true, false, col);
-        Corner(ring, rc.X - edge, y1 + edge - outer, outer, false, true, col);
-        Corner(ring, x1 + edge - outer, y1 + edge - outer, outer, true, true, col);
-    }
-
-    /// <summary>Quarter rings by their inner radius in 32nds of the outer: a panel's few outlines need two or three.</summary>
-    private AtlasRegion RingFor(float inner)
-    {
-        int key = Math.Clamp((int)MathF.Round(inner * 32), 0, 31);
-        ref var ring = ref _rings[key];
-        ring ??= _atlas.Add(ShapeMasks.RingCorner(MaskSize, key / 32f));
-        return ring;
-    }
-
-    private readonly AtlasRegion?[] _rings = new AtlasRegion?[32];
-
-    private void Corner(float x, float y, float size, bool flipX, bool flipY, Color col) => Corner(_corner, x, y, size, flipX, flipY, col);
-
-    private static void Corner(AtlasRegion mask, float x, float y, float size, bool flipX, bool flipY, Color col)
-    {
-        var src = mask.Source;
-        if (flipX) src.Width = -src.Width;
-        if (flipY) src.Height = -src.Height;
-        RL.DrawTexturePro(mask.Texture, src, new Rectangle(x, y, size, size), Vector2.Zero, 0, col);
-    }
-
-    /// <summary>An ellipse w x h about c: one quad of the smoothed disc picture.</summary>
-    private void Disc(Vector2 c, float w, float h, Color col)
-    {
-        if (w <= 0 || h <= 0) return;
-        RL.DrawTexturePro(_disc.Texture, _disc.Source, new Rectangle(c.X - w / 2, c.Y - h / 2, w, h), Vector2.Zero, 0, col);
-    }
-
-    // Enough circle segments for a ring to look round at the sizes drawn, and no more: on a
-    // software renderer every triangle counts.
-    private static int CircleSegments(float diameterPx) => Math.Clamp((int)(diameterPx / 2), 8, 36);
-
-    private void DrawText(TextRenderer t, Vector2 anchor, float ppuY, float ppuX, float alpha, float rot)
-    {
-        var cache = t.HostCache as TextCache;
-        if (cache is null) { cache = new TextCache(); t.HostCache = cache; }
-        float px = MathF.Max(1f, t.FontSize * ppuY);
-        var font = t.Bold ? _bold : _regular;
-        if (!ReferenceEquals(cache.Text, t.Text) || cache.Bold != t.Bold || cache.Px != px)
-        {
-            if (!ReferenceEquals(cache.Text, t.Text))
-            {
-                int len = Encoding.UTF8.GetByteCount(t.Text);
-                if (cache.Utf8.Length < len + 1) cache.Utf8 = new byte[len + 1];
-                Encoding.UTF8.GetBytes(t.Text, 0, t.Text.Length, cache.Utf8, 0);
-                cache.Utf8[len] = 0;
-                cache.Text = t.Text;
-            }
-            cache.Bold = t.Bold;
-            cache.Px = px;
-            fixed (byte* b = cache.Utf8) cache.Measured = RL.MeasureTextEx(font, (sbyte*)b, px, px * 0.02f);
-        }
-        float size = px;
-        var measured = cache.Measured;
-        float maxPx = t.MaxWidth * ppuX;
-        if (maxPx > 0 && measured.X > maxPx)
-        {
-            float k = maxPx / measured.X;
-            size *= k;
-            measured *= k;
-        }
-        float x = t.Align switch
-        {
-            TextAlign.Left => anchor.X,
-            TextAlign.Right => anchor.X - measured.X,
-            _ => anchor.X - measured.X / 2,
-        };
-        var pos = new Vector2(x, anchor.Y - measured.Y / 2);
-        // Now the line's own box is known: a slip waiting just off the edge draws none of its texts.
-        if (rot == 0 && (pos.X > Canvas.Width || pos.Y > Canvas.Height || pos.X + measured.X + size * 0.06f < 0 || pos.Y + measured.Y + size * 0.06f < 0)) return;
-        if (rot == 0 && StripFor(t, cache, size) is { } strip)
-        {
-            // Drawn pixel for pixel: on whole pixels the smoothing leaves the painted letters as they are.
-            var at = new Rectangle(MathF.Round(pos.X) + cache.StripX, MathF.Round(pos.Y) + cache.StripY, strip.Source.Width, strip.Source.Height);
-            if (t.Shadow.A > 0)
-            {
-                float off = MathF.Max(1, MathF.Round(size * 0.06f));
-                RL.DrawTexturePro(strip.Texture, strip.Source, at with { X = at.X + off, Y = at.Y + off }, Vector2.Zero, 0, ToColor(t.Shadow, alpha));
-            }
-            RL.DrawTexturePro(strip.Texture, strip.Source, at, Vector2.Zero, 0, ToColor(t.Color, alpha));
-            return;
-        }
-        fixed (byte* b = cache.Utf8)
-        {
-            if (t.Shadow.A > 0)
-                RL.DrawTextPro(font, (sbyte*)b, pos + new Vector2(size * 0.06f, size * 0.06f), Vector2.Zero, rot, size, size * 0.02f, ToColor(t.Shadow, alpha));
-            RL.DrawTextPro(font, (sbyte*)b, pos, Vector2.Zero, rot, size, size * 0.02f, ToColor(t.Color, alpha));
-        }
-    }
-
-    /// <summary>
-    /// The line as one painted picture (one quad where a quad a letter costs far more on the software
-    /// renderer), or null to draw it letter by letter: while its words or size are still changing
-    /// (a counting total, a growing title), when it runs to several lines, or on the built-in font.
-    /// </summary>
-    private AtlasRegion? StripFor(TextRenderer t, TextCache cache, float size)
-    {
-        var glyphs = t.Bold ? _boldGlyphs : _regularGlyphs;
-        if (glyphs is null || !TextStripPainter.Paintable(t.Text)) return null;
-        if (!ReferenceEquals(cache.LastText, t.Text) || cache.LastSize != size)
-        {
-            (cache.LastText, cache.LastSize, cache.Steady) = (t.Text, size, 0);
-            return null;
-        }
-        if (cache.Steady < SteadyFrames) { cache.Steady++; return null; }
-        if (cache.Strip is not null && cache.StripRound == _atlas.StripRound && ReferenceEquals(cache.StripText, t.Text)
-            && cache.StripBold == t.Bold && cache.StripSize == size)
-            return cache.Strip;
-        if (_atlas.StripsFull)
-        {
-            // Lines that change now and then use the band up over time: start it afresh, but not so
-            // often that a screen with more lines than fit repaints them all every frame.
-            if (_frame - _stripsClearedAt < StripRoundMinFrames) return null;
-            _atlas.ClearStrips();
-            _stripsClearedAt = _frame;
-        }
-        var painted = TextStripPainter.Paint(glyphs, t.Text, size, size * 0.02f);
-        var region = _atlas.AddStrip(painted);
-        if (region is null) return null;
-        (cache.Strip, cache.StripRound, cache.StripText, cache.StripBold, cache.StripSize) = (region, _atlas.StripRound, t.Text, t.Bold, size);
-        (cache.StripX, cache.StripY) = (painted.OriginX, painted.OriginY);
-        return region;
-    }
-
-    private const int SteadyFrames = 2;
-    private const int StripRoundMinFrames = 600;
-    private long _frame, _stripsClearedAt;
 
     private AtlasRegion RegionFor(Sprite sprite, bool alone = false)
     {

@@ -1,0 +1,159 @@
+using System.Numerics;
+using System.Text;
+using Furlong.Engine.Core;
+using Furlong.Engine.Drawing;
+using Furlong.Engine.Ui;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Furlong.Engine.Hosting.Raylib;
+
+/// <summary>Texts: the fonts, lines drawn letter by letter or from a painted strip of the whole line.</summary>
+internal sealed unsafe partial class RaylibRenderer
+{
+    private sealed class TextCache
+    {
+        public string Text = "";
+        public byte[] Utf8 = new byte[1];
+        public bool Bold;
+        public float Px;
+        public Vector2 Measured;
+        // The line painted as one picture, once it has kept its words and size for a few frames.
+        public AtlasRegion? Strip;
+        public int StripRound, StripX, StripY, Steady;
+        public string? StripText;
+        public bool StripBold;
+        public float StripSize, LastSize;
+        public string? LastText;
+    }
+
+    private Font _regular;
+    private Font _bold;
+    private bool _ownFonts;
+    private const int FontLoadSize = 64;
+    /// <summary>Room for a few dozen painted lines; when it fills they are painted afresh as they are drawn.</summary>
+    private const int StripBandHeight = 192;
+    private GlyphSet? _regularGlyphs, _boldGlyphs;
+
+    private void LoadFonts(GameLog log)
+    {
+        var regular = SystemFonts.Find("sans-serif");
+        var bold = SystemFonts.Find("sans-serif:bold") ?? regular;
+        // ASCII plus the few symbols the game prints.
+        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(0xA0, 0x60)).Concat(Enumerable.Range(0x2010, 0x18))
+            .Concat(new[] { 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2714, 0x25B2, 0x25BC, 0x25C0, 0x25B6 }).ToArray();
+        if (regular is not null && _atlas.TryLoadFont(regular, FontLoadSize, codepoints, out _regular, out var regularGlyphs))
+        {
+            _ownFonts = true;
+            _regularGlyphs = _boldGlyphs = regularGlyphs;
+            if (bold is not null && bold != regular && _atlas.TryLoadFont(bold, FontLoadSize, codepoints, out var b, out var boldGlyphs))
+                (_bold, _boldGlyphs) = (b, boldGlyphs);
+            else
+                _bold = _regular;
+            // Beside the glyphs, so a painted line comes from the same texture as everything else.
+            _atlas.ReserveStrips(TextureAtlas.PageWidth, StripBandHeight);
+        }
+        if (!_ownFonts)
+        {
+            log.Warn("no system font found: using the built-in one");
+            _regular = _bold = RL.GetFontDefault();
+            _ownFonts = false;
+        }
+    }
+
+    private void DrawText(TextRenderer t, Vector2 anchor, float ppuY, float ppuX, float alpha, float rot)
+    {
+        var cache = t.HostCache as TextCache;
+        if (cache is null) { cache = new TextCache(); t.HostCache = cache; }
+        float px = MathF.Max(1f, t.FontSize * ppuY);
+        var font = t.Bold ? _bold : _regular;
+        if (!ReferenceEquals(cache.Text, t.Text) || cache.Bold != t.Bold || cache.Px != px)
+        {
+            if (!ReferenceEquals(cache.Text, t.Text))
+            {
+                int len = Encoding.UTF8.GetByteCount(t.Text);
+                if (cache.Utf8.Length < len + 1) cache.Utf8 = new byte[len + 1];
+                Encoding.UTF8.GetBytes(t.Text, 0, t.Text.Length, cache.Utf8, 0);
+                cache.Utf8[len] = 0;
+                cache.Text = t.Text;
+            }
+            cache.Bold = t.Bold;
+            cache.Px = px;
+            fixed (byte* b = cache.Utf8) cache.Measured = RL.MeasureTextEx(font, (sbyte*)b, px, px * 0.02f);
+        }
+        float size = px;
+        var measured = cache.Measured;
+        float maxPx = t.MaxWidth * ppuX;
+        if (maxPx > 0 && measured.X > maxPx)
+        {
+            float k = maxPx / measured.X;
+            size *= k;
+            measured *= k;
+        }
+        float x = t.Align switch
+        {
+            TextAlign.Left => anchor.X,
+            TextAlign.Right => anchor.X - measured.X,
+            _ => anchor.X - measured.X / 2,
+        };
+        var pos = new Vector2(x, anchor.Y - measured.Y / 2);
+        // Now the line's own box is known: a slip waiting just off the edge draws none of its texts.
+        if (rot == 0 && (pos.X > Canvas.Width || pos.Y > Canvas.Height || pos.X + measured.X + size * 0.06f < 0 || pos.Y + measured.Y + size * 0.06f < 0)) return;
+        if (rot == 0 && StripFor(t, cache, size) is { } strip)
+        {
+            // Drawn pixel for pixel: on whole pixels the smoothing leaves the painted letters as they are.
+            var at = new Rectangle(MathF.Round(pos.X) + cache.StripX, MathF.Round(pos.Y) + cache.StripY, strip.Source.Width, strip.Source.Height);
+            if (t.Shadow.A > 0)
+            {
+                float off = MathF.Max(1, MathF.Round(size * 0.06f));
+                RL.DrawTexturePro(strip.Texture, strip.Source, at with { X = at.X + off, Y = at.Y + off }, Vector2.Zero, 0, ToColor(t.Shadow, alpha));
+            }
+            RL.DrawTexturePro(strip.Texture, strip.Source, at, Vector2.Zero, 0, ToColor(t.Color, alpha));
+            return;
+        }
+        fixed (byte* b = cache.Utf8)
+        {
+            if (t.Shadow.A > 0)
+                RL.DrawTextPro(font, (sbyte*)b, pos + new Vector2(size * 0.06f, size * 0.06f), Vector2.Zero, rot, size, size * 0.02f, ToColor(t.Shadow, alpha));
+            RL.DrawTextPro(font, (sbyte*)b, pos, Vector2.Zero, rot, size, size * 0.02f, ToColor(t.Color, alpha));
+        }
+    }
+
+    /// <summary>
+    /// The line as one painted picture (one quad where a quad a letter costs far more on the software
+    /// renderer), or null to draw it letter by letter: while its words or size are still changing
+    /// (a counting total, a growing title), when it runs to several lines, or on the built-in font.
+    /// </summary>
+    private AtlasRegion? StripFor(TextRenderer t, TextCache cache, float size)
+    {
+        var glyphs = t.Bold ? _boldGlyphs : _regularGlyphs;
+        if (glyphs is null || !TextStripPainter.Paintable(t.Text)) return null;
+        if (!ReferenceEquals(cache.LastText, t.Text) || cache.LastSize != size)
+        {
+            (cache.LastText, cache.LastSize, cache.Steady) = (t.Text, size, 0);
+            return null;
+        }
+        if (cache.Steady < SteadyFrames) { cache.Steady++; return null; }
+        if (cache.Strip is not null && cache.StripRound == _atlas.StripRound && ReferenceEquals(cache.StripText, t.Text)
+            && cache.StripBold == t.Bold && cache.StripSize == size)
+            return cache.Strip;
+        if (_atlas.StripsFull)
+        {
+            // Lines that change now and then use the band up over time: start it afresh, but not so
+            // often that a screen with more lines than fit repaints them all every frame.
+            if (_frame - _stripsClearedAt < StripRoundMinFrames) return null;
+            _atlas.ClearStrips();
+            _stripsClearedAt = _frame;
+        }
+        var painted = TextStripPainter.Paint(glyphs, t.Text, size, size * 0.02f);
+        var region = _atlas.AddStrip(painted);
+        if (region is null) return null;
+        (cache.Strip, cache.StripRound, cache.StripText, cache.StripBold, cache.StripSize) = (region, _atlas.StripRound, t.Text, t.Bold, size);
+        (cache.StripX, cache.StripY) = (painted.OriginX, painted.OriginY);
+        return region;
+    }
+
+    private const int SteadyFrames = 2;
+    private const int StripRoundMinFrames = 600;
+    private long _frame, _stripsClearedAt;
+}
