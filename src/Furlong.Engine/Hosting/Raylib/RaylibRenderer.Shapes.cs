@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Furlong.Engine.Core;
 using Furlong.Engine.Drawing;
 using Furlong.Engine.Ui;
