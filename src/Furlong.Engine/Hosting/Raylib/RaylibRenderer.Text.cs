@@ -79,7 +79,7 @@ internal sealed unsafe partial class RaylibRenderer
             }
             cache.Bold = t.Bold;
             cache.Px = px;
-            fixed (byte* b = cache.Utf8) cache.Measured = RL.MeasureTextEx(font, (sbyte*)b, px, px * 0.02f);
+            fixed (byte* b = cache.Utf8) cache.Measured = RL.MeasureTextEx(font, (sbyte*)b, px, px * LetterSpacing);
         }
         float size = px;
         var measured = cache.Measured;
@@ -98,14 +98,14 @@ internal sealed unsafe partial class RaylibRenderer
         };
         var pos = new Vector2(x, anchor.Y - measured.Y / 2);
         // Now the line's own box is known: a slip waiting just off the edge draws none of its texts.
-        if (rot == 0 && (pos.X > Canvas.Width || pos.Y > Canvas.Height || pos.X + measured.X + size * 0.06f < 0 || pos.Y + measured.Y + size * 0.06f < 0)) return;
+        if (rot == 0 && (pos.X > Canvas.Width || pos.Y > Canvas.Height || pos.X + measured.X + size * ShadowShift < 0 || pos.Y + measured.Y + size * ShadowShift < 0)) return;
         if (rot == 0 && StripFor(t, cache, size) is { } strip)
         {
             // Drawn pixel for pixel: on whole pixels the smoothing leaves the painted letters as they are.
             var at = new Rectangle(MathF.Round(pos.X) + cache.StripX, MathF.Round(pos.Y) + cache.StripY, strip.Source.Width, strip.Source.Height);
             if (t.Shadow.A > 0)
             {
-                float off = MathF.Max(1, MathF.Round(size * 0.06f));
+                float off = MathF.Max(1, MathF.Round(size * ShadowShift));
                 RL.DrawTexturePro(strip.Texture, strip.Source, at with { X = at.X + off, Y = at.Y + off }, Vector2.Zero, 0, ToColor(t.Shadow, alpha));
             }
             RL.DrawTexturePro(strip.Texture, strip.Source, at, Vector2.Zero, 0, ToColor(t.Color, alpha));
@@ -114,8 +114,8 @@ internal sealed unsafe partial class RaylibRenderer
         fixed (byte* b = cache.Utf8)
         {
             if (t.Shadow.A > 0)
-                RL.DrawTextPro(font, (sbyte*)b, pos + new Vector2(size * 0.06f, size * 0.06f), Vector2.Zero, rot, size, size * 0.02f, ToColor(t.Shadow, alpha));
-            RL.DrawTextPro(font, (sbyte*)b, pos, Vector2.Zero, rot, size, size * 0.02f, ToColor(t.Color, alpha));
+                RL.DrawTextPro(font, (sbyte*)b, pos + new Vector2(size * ShadowShift, size * ShadowShift), Vector2.Zero, rot, size, size * LetterSpacing, ToColor(t.Shadow, alpha));
+            RL.DrawTextPro(font, (sbyte*)b, pos, Vector2.Zero, rot, size, size * LetterSpacing, ToColor(t.Color, alpha));
         }
     }
 
@@ -145,7 +145,7 @@ internal sealed unsafe partial class RaylibRenderer
             _atlas.ClearStrips();
             _stripsClearedAt = _frame;
         }
-        var painted = TextStripPainter.Paint(glyphs, t.Text, size, size * 0.02f);
+        var painted = TextStripPainter.Paint(glyphs, t.Text, size, size * LetterSpacing);
         var region = _atlas.AddStrip(painted);
         if (region is null) return null;
         (cache.Strip, cache.StripRound, cache.StripText, cache.StripBold, cache.StripSize) = (region, _atlas.StripRound, t.Text, t.Bold, size);
@@ -153,6 +153,8 @@ internal sealed unsafe partial class RaylibRenderer
         return region;
     }
 
+    // In parts of the letter height, the same whether a line is drawn letter by letter or painted.
+    private const float LetterSpacing = 0.02f, ShadowShift = 0.06f;
     private const int SteadyFrames = 2;
     private const int StripRoundMinFrames = 600;
     private long _frame, _stripsClearedAt;

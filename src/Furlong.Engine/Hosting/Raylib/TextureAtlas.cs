@@ -60,8 +60,7 @@ internal sealed unsafe class TextureAtlas : IDisposable
     private AtlasRegion Place(byte[] padded, int width, int height, bool opaque = false)
     {
         var at = _packer.Place(width + 2 * Pad, height + 2 * Pad);
-        while (_pages.Count <= at.Page) _pages.Add(NewPage());
-        var page = _pages[at.Page];
+        var page = Page(at.Page);
         fixed (byte* p = padded)
             RL.UpdateTextureRec(page, new Rectangle(at.X, at.Y, width + 2 * Pad, height + 2 * Pad), p);
         return new AtlasRegion(page, new Rectangle(at.X + Pad, at.Y + Pad, width, height), opaque);
@@ -128,8 +127,8 @@ internal sealed unsafe class TextureAtlas : IDisposable
         RL.MemFree(font.Recs);
     }
 
-    // Painted lines of text live in a band of a page of their own, packed until it is full and
-    // then started afresh (each line remembers which round it was packed in).
+    // Painted lines of text live in a band set aside on a page (beside the glyphs), packed until it
+    // is full and then started afresh (each line remembers which round it was packed in).
     private ShelfPacker? _strips;
     private Texture2D _stripPage;
     private int _stripX, _stripY, _stripW, _stripH;
@@ -144,8 +143,7 @@ internal sealed unsafe class TextureAtlas : IDisposable
     public void ReserveStrips(int width, int height)
     {
         var at = _packer.Place(width, height);
-        while (_pages.Count <= at.Page) _pages.Add(NewPage());
-        (_stripPage, _stripX, _stripY, _stripW, _stripH) = (_pages[at.Page], at.X, at.Y, width, height);
+        (_stripPage, _stripX, _stripY, _stripW, _stripH) = (Page(at.Page), at.X, at.Y, width, height);
         _strips = new ShelfPacker(width, height);
     }
 
@@ -184,6 +182,13 @@ internal sealed unsafe class TextureAtlas : IDisposable
         white.Fill(255);
         var region = Add(white, 4, 4, opaque: true);
         RL.SetShapesTexture(region.Texture, region.Source);
+    }
+
+    /// <summary>The page the packer placed something on, made when first used.</summary>
+    private Texture2D Page(int index)
+    {
+        while (_pages.Count <= index) _pages.Add(NewPage());
+        return _pages[index];
     }
 
     private static Texture2D NewPage()
