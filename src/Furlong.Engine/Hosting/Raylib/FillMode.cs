@@ -10,22 +10,54 @@ namespace Furlong.Engine.Hosting.Raylib;
 /// these roughly halves the cost of a pixel, and the turf alone covers most of the screen.
 /// Every change ends the current batch, so callers only ask for it on big pictures.
 /// </summary>
+/// <remarks>
+/// A frame is drawn between <see cref="Begin"/> and <see cref="End"/> with shaders of our own
+/// rather than raylib's: everything the game draws is flat on the screen, so texture coordinates
+/// need no perspective correction and each quad has one colour. Saying so spares the software
+/// renderer a division and four interpolations at every pixel. Outside a frame raylib's own
+/// shader is back, for anything else drawn into the window.
+/// </remarks>
 internal sealed class FillMode : IDisposable
 {
-    private const string CopyShaderCode =
+    private const string FlatVertex =
         "#version 330\n" +
-        "in vec2 fragTexCoord;\nin vec4 fragColor;\nuniform sampler2D texture0;\nout vec4 finalColor;\n" +
+        "in vec3 vertexPosition;\nin vec2 vertexTexCoord;\nin vec4 vertexColor;\n" +
+        "noperspective out vec2 fragTexCoord;\nflat out vec4 fragColor;\nuniform mat4 mvp;\n" +
+        "void main() { fragTexCoord = vertexTexCoord; fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }\n";
+
+    private const string TintedFragment =
+        "#version 330\n" +
+        "noperspective in vec2 fragTexCoord;\nflat in vec4 fragColor;\nuniform sampler2D texture0;\nout vec4 finalColor;\n" +
+        "void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }\n";
+
+    private const string CopyFragment =
+        "#version 330\n" +
+        "noperspective in vec2 fragTexCoord;\nuniform sampler2D texture0;\nout vec4 finalColor;\n" +
         "void main() { finalColor = texture(texture0, fragTexCoord); }\n";
 
-    private readonly Shader _copy;
-    private readonly bool _hasCopy;
-    private bool _copying;
+    private readonly Shader _tinted, _copy;
+    private readonly bool _hasTinted, _hasCopy;
+    private bool _copying, _inFrame;
     private uint _unsmoothed; // the texture currently sampled without smoothing, or 0
 
     public FillMode()
     {
-        _copy = RL.LoadShaderFromMemory((string?)null, CopyShaderCode);
-        _hasCopy = RL.IsShaderValid(_copy) && _copy.Id != Rlgl.GetShaderIdDefault();
+        (_tinted, _hasTinted) = Load(TintedFragment);
+        (_copy, _hasCopy) = Load(CopyFragment);
+    }
+
+    /// <summary>A shader of ours, or raylib's (and false) where this GL cannot build it.</summary>
+    private static (Shader, bool) Load(string fragment)
+    {
+        var s = RL.LoadShaderFromMemory(FlatVertex, fragment);
+        return (s, RL.IsShaderValid(s) && s.Id != Rlgl.GetShaderIdDefault());
+    }
+
+    /// <summary>Starts a frame: blended, smoothed quads in the flat shader.</summary>
+    public void Begin()
+    {
+        _inFrame = true;
+        Plain();
     }
 
     /// <summary>Sets how the next quads from <paramref name="texture"/> are filled.</summary>
@@ -43,7 +75,7 @@ internal sealed class FillMode : IDisposable
             }
             else
             {
-                if (_hasCopy) RL.EndShaderMode();
+                Plain();
                 Rlgl.EnableColorBlend();
             }
             _copying = copy;
@@ -56,10 +88,24 @@ internal sealed class FillMode : IDisposable
         }
     }
 
-    /// <summary>Back to blended, smoothed drawing (at the end of every frame).</summary>
+    /// <summary>Back to blended, smoothed drawing.</summary>
     public void Reset()
     {
         if (_copying || _unsmoothed != 0) Set(false, false, default);
+    }
+
+    /// <summary>Ends a frame: blended, smoothed drawing in raylib's own shader again.</summary>
+    public void End()
+    {
+        Reset();
+        _inFrame = false;
+        RL.EndShaderMode(); // draws what is batched, in the shader it was batched for
+    }
+
+    private void Plain()
+    {
+        if (_inFrame && _hasTinted) RL.BeginShaderMode(_tinted);
+        else RL.EndShaderMode();
     }
 
     private static void Filter(uint texture, TextureFilter filter) =>
@@ -68,5 +114,6 @@ internal sealed class FillMode : IDisposable
     public void Dispose()
     {
         if (_hasCopy) RL.UnloadShader(_copy);
+        if (_hasTinted) RL.UnloadShader(_tinted);
     }
 }

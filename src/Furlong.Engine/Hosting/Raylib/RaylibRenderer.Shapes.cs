@@ -41,6 +41,11 @@ internal sealed unsafe partial class RaylibRenderer
                 float radius = MathF.Min(w, h) * r / 2f;
                 bool outlined = s.OutlineWidth > 0 && s.Outline.A > 0;
                 float edge = s.OutlineWidth * ppu;
+                if (rot == 0 && PaintedBox(s, color, rect, radius, outlined ? edge : 0f) is { } painted)
+                {
+                    RL.DrawTexturePro(painted.Region!.Texture, painted.Region.Source, painted.At, Vector2.Zero, 0, ToColor(ColorF.White, s.GameObject.WorldAlpha));
+                    break;
+                }
                 if (outlined && col.A == 255)
                 {
                     // The outline goes round the outside of the box: an outline-coloured box a
@@ -73,6 +78,50 @@ internal sealed unsafe partial class RaylibRenderer
                 RL.DrawRing(c, MathF.Max(0, w / 2 - MathF.Max(1, s.OutlineWidth * ppu)), w / 2, 0, 360, CircleSegments(w), col);
                 break;
         }
+    }
+
+    /// <summary>A box kept painted in the strip band, and where it goes on the canvas.</summary>
+    private sealed class BoxCache
+    {
+        public int W, H;
+        public float Radius, Edge;
+        public Rgba Fill, Outline;
+        public int Steady, Round;
+        public AtlasRegion? Region;
+        public Rectangle At;
+    }
+
+    /// <summary>
+    /// The box (outline and all) as one painted picture on whole pixels, or null to draw it piece by
+    /// piece: while it is still changing size or colour (a growing or fading panel), or when it is too
+    /// big for the band.
+    /// </summary>
+    private BoxCache? PaintedBox(ShapeRenderer s, ColorF color, Rectangle rect, float radius, float edge)
+    {
+        var cache = s.HostCache as BoxCache;
+        if (cache is null) { cache = new BoxCache(); s.HostCache = cache; }
+        int w = (int)MathF.Round(rect.Width + 2 * edge), h = (int)MathF.Round(rect.Height + 2 * edge);
+        if (w <= 0 || h <= 0 || !_atlas.StripFits(w, h)) return null;
+        float quantRadius = MathF.Round(radius * 8) / 8, quantEdge = MathF.Round(edge * 8) / 8;
+        var fill = ToColor(color, color.A);
+        var outline = ToColor(s.Outline, 1f);
+        var rgbaFill = new Rgba(fill.R, fill.G, fill.B, fill.A);
+        var rgbaOutline = new Rgba(outline.R, outline.G, outline.B);
+        if (cache.W != w || cache.H != h || cache.Radius != quantRadius || cache.Edge != quantEdge || cache.Fill != rgbaFill || cache.Outline != rgbaOutline)
+        {
+            (cache.W, cache.H, cache.Radius, cache.Edge, cache.Fill, cache.Outline, cache.Steady, cache.Region) = (w, h, quantRadius, quantEdge, rgbaFill, rgbaOutline, 0, null);
+            return null;
+        }
+        if (cache.Steady < SteadyFrames) { cache.Steady++; return null; }
+        if (cache.Region is null || cache.Round != _atlas.StripRound)
+        {
+            if (!MakeStripRoom()) return null;
+            cache.Region = _atlas.AddStrip(BoxPainter.Paint(w, h, quantRadius, rgbaFill, quantEdge, rgbaOutline));
+            cache.Round = _atlas.StripRound;
+            if (cache.Region is null) return null;
+        }
+        cache.At = new Rectangle(MathF.Round(rect.X - edge), MathF.Round(rect.Y - edge), w, h);
+        return cache;
     }
 
     /// <summary>

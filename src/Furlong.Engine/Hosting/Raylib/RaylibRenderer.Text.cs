@@ -137,20 +137,27 @@ internal sealed unsafe partial class RaylibRenderer
         if (cache.Strip is not null && cache.StripRound == _atlas.StripRound && ReferenceEquals(cache.StripText, t.Text)
             && cache.StripBold == t.Bold && cache.StripSize == size)
             return cache.Strip;
-        if (_atlas.StripsFull)
-        {
-            // Lines that change now and then use the band up over time: start it afresh, but not so
-            // often that a screen with more lines than fit repaints them all every frame.
-            if (_frame - _stripsClearedAt < StripRoundMinFrames) return null;
-            _atlas.ClearStrips();
-            _stripsClearedAt = _frame;
-        }
+        if (!MakeStripRoom()) return null;
         var painted = TextStripPainter.Paint(glyphs, t.Text, size, size * LetterSpacing);
         var region = _atlas.AddStrip(painted);
         if (region is null) return null;
         (cache.Strip, cache.StripRound, cache.StripText, cache.StripBold, cache.StripSize) = (region, _atlas.StripRound, t.Text, t.Bold, size);
         (cache.StripX, cache.StripY) = (painted.OriginX, painted.OriginY);
         return region;
+    }
+
+    /// <summary>
+    /// Whether there is room in the strip band. Lines and boxes that change now and then use the band
+    /// up over time: it starts afresh when full, but not so often that a screen with more than fits
+    /// repaints them all every frame.
+    /// </summary>
+    private bool MakeStripRoom()
+    {
+        if (!_atlas.StripsFull) return true;
+        if (_frame - _stripsClearedAt < StripRoundMinFrames) return false;
+        _atlas.ClearStrips();
+        _stripsClearedAt = _frame;
+        return true;
     }
 
     // In parts of the letter height, the same whether a line is drawn letter by letter or painted.

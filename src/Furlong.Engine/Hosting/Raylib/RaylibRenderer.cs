@@ -80,6 +80,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             int n = Collect(scene);
             _items.AsSpan(0, n).Sort(new ItemOrder()); // a struct comparer: sorting allocates nothing
             _frame++;
+            _fill.Begin();
             if (!CoveredByOpaquePictures(n, camPos, ppu)) ColourClear.Clear(bg);
             for (int i = 0; i < n; i++)
             {
@@ -87,7 +88,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
                 DrawVisual(it.Visual, it.Screen ? Vector2.Zero : camPos, it.Screen ? Canvas.PixelsPerUnit : ppu);
                 it.Visual = null!;
             }
-            _fill.Reset();
+            _fill.End();
         }
         if (!straightToWindow) RL.EndTextureMode();
     }

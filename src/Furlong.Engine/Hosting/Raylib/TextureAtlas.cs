@@ -151,19 +151,29 @@ internal sealed unsafe class TextureAtlas : IDisposable
     /// Packs a painted line (coverage, drawn white and tinted) into the band. Returns null when there is
     /// no band, the line is too big for it, or the band is full (see <see cref="ClearStrips"/>).
     /// </summary>
-    public AtlasRegion? AddStrip(TextStrip strip)
+    public AtlasRegion? AddStrip(TextStrip strip) =>
+        Fits(strip.Width, strip.Height) ? PlaceStrip(PicturePadding.WhiteOnClear(strip.Coverage, strip.Width, strip.Height, Pad), strip.Width, strip.Height) : null;
+
+    /// <summary>Packs a painted picture in its own colours into the band, as <see cref="AddStrip(TextStrip)"/> does a line.</summary>
+    public AtlasRegion? AddStrip(PixelImage image) =>
+        Fits(image.Width, image.Height) ? PlaceStrip(PicturePadding.Extruded(image.Rgba, image.Width, image.Height, Pad), image.Width, image.Height) : null;
+
+    /// <summary>Whether a picture of this size could go in the band at all (when it has room).</summary>
+    public bool StripFits(int width, int height) => _strips is not null && width + 2 * Pad <= _stripW && height + 2 * Pad <= _stripH;
+
+    private bool Fits(int width, int height) => !StripsFull && StripFits(width, height);
+
+    private AtlasRegion? PlaceStrip(byte[] padded, int width, int height)
     {
-        if (_strips is null || StripsFull || strip.Width + 2 * Pad > _stripW || strip.Height + 2 * Pad > _stripH) return null;
-        var at = _strips.Place(strip.Width + 2 * Pad, strip.Height + 2 * Pad);
+        var at = _strips!.Place(width + 2 * Pad, height + 2 * Pad);
         if (at.Page > 0)
         {
             StripsFull = true;
             return null;
         }
-        var padded = PicturePadding.WhiteOnClear(strip.Coverage, strip.Width, strip.Height, Pad);
         fixed (byte* p = padded)
-            RL.UpdateTextureRec(_stripPage, new Rectangle(_stripX + at.X, _stripY + at.Y, strip.Width + 2 * Pad, strip.Height + 2 * Pad), p);
-        return new AtlasRegion(_stripPage, new Rectangle(_stripX + at.X + Pad, _stripY + at.Y + Pad, strip.Width, strip.Height));
+            RL.UpdateTextureRec(_stripPage, new Rectangle(_stripX + at.X, _stripY + at.Y, width + 2 * Pad, height + 2 * Pad), p);
+        return new AtlasRegion(_stripPage, new Rectangle(_stripX + at.X + Pad, _stripY + at.Y + Pad, width, height));
     }
 
     /// <summary>Empties the band for a new round: every line is painted again the next time it is drawn.</summary>
