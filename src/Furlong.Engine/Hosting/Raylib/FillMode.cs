@@ -61,9 +61,19 @@ internal sealed class FillMode : IDisposable
     }
 
     /// <summary>Sets how the next quads from <paramref name="texture"/> are filled.</summary>
-    public void Set(bool copy, bool unsmoothed, Texture2D texture)
+    public void Set(bool copy, bool unsmoothed, Texture2D texture) => Set(copy, unsmoothed ? texture.Id : 0);
+
+    /// <summary>
+    /// For quads drawn pixel for pixel (painted lines and boxes on whole pixels, plain colour):
+    /// they look the same smoothed or not, so they stay blended but take whatever sampling is set.
+    /// </summary>
+    public void Blend() => Set(false, _unsmoothed);
+
+    /// <summary>For quads drawn pixel for pixel from <paramref name="texture"/> that may as well skip the smoothing.</summary>
+    public void Exact(Texture2D texture) => Set(false, texture.Id);
+
+    private void Set(bool copy, uint wantUnsmoothed)
     {
-        uint wantUnsmoothed = unsmoothed ? texture.Id : 0;
         if (copy == _copying && wantUnsmoothed == _unsmoothed) return;
         Rlgl.DrawRenderBatchActive();
         if (copy != _copying)
@@ -89,10 +99,7 @@ internal sealed class FillMode : IDisposable
     }
 
     /// <summary>Back to blended, smoothed drawing.</summary>
-    public void Reset()
-    {
-        if (_copying || _unsmoothed != 0) Set(false, false, default);
-    }
+    public void Reset() => Set(false, 0);
 
     /// <summary>Ends a frame: blended, smoothed drawing in raylib's own shader again.</summary>
     public void End()

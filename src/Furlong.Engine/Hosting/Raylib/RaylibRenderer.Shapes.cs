@@ -18,6 +18,7 @@ internal sealed unsafe partial class RaylibRenderer
         {
             case ShapeKind.Rect:
             {
+                _fill.Blend(); // plain colour: smoothed or not, it is the same
                 bool outlined = s.OutlineWidth > 0 && s.Outline.A > 0;
                 float edge = s.OutlineWidth * ppu;
                 var outline = ToColor(s.Outline, alpha);
@@ -43,9 +44,11 @@ internal sealed unsafe partial class RaylibRenderer
                 float edge = s.OutlineWidth * ppu;
                 if (rot == 0 && PaintedBox(s, color, rect, radius, outlined ? edge : 0f) is { } painted)
                 {
+                    PixelForPixel(s, painted.Region!.Texture);
                     RL.DrawTexturePro(painted.Region!.Texture, painted.Region.Source, painted.At, Vector2.Zero, 0, ToColor(ColorF.White, s.GameObject.WorldAlpha));
                     break;
                 }
+                _fill.Reset();
                 if (outlined && col.A == 255)
                 {
                     // The outline goes round the outside of the box: an outline-coloured box a
@@ -60,6 +63,7 @@ internal sealed unsafe partial class RaylibRenderer
             }
             case ShapeKind.Circle:
             {
+                _fill.Reset();
                 bool outlined = s.OutlineWidth > 0 && s.Outline.A > 0;
                 float edge = s.OutlineWidth * ppu;
                 var outline = ToColor(s.Outline, alpha);
@@ -75,9 +79,21 @@ internal sealed unsafe partial class RaylibRenderer
                 break;
             }
             case ShapeKind.Ring:
+                _fill.Reset();
                 RL.DrawRing(c, MathF.Max(0, w / 2 - MathF.Max(1, s.OutlineWidth * ppu)), w / 2, 0, 360, CircleSegments(w), col);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Before a painted line or box: on screen, where the interface keeps to whole pixels, it is
+    /// sampled without smoothing (cheaper, and the same); among the moving world it takes whatever
+    /// sampling is set, so as not to end the batch between a marker and its label.
+    /// </summary>
+    private void PixelForPixel(Visual v, Texture2D texture)
+    {
+        if (v.GameObject.IsScreenSpace) _fill.Exact(texture);
+        else _fill.Blend();
     }
 
     /// <summary>A box kept painted in the strip band, and where it goes on the canvas.</summary>

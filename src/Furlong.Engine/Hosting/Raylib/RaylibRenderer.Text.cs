@@ -102,6 +102,7 @@ internal sealed unsafe partial class RaylibRenderer
         if (rot == 0 && StripFor(t, cache, size) is { } strip)
         {
             // Drawn pixel for pixel: on whole pixels the smoothing leaves the painted letters as they are.
+            PixelForPixel(t, strip.Texture);
             var at = new Rectangle(MathF.Round(pos.X) + cache.StripX, MathF.Round(pos.Y) + cache.StripY, strip.Source.Width, strip.Source.Height);
             if (t.Shadow.A > 0)
             {
@@ -111,6 +112,7 @@ internal sealed unsafe partial class RaylibRenderer
             RL.DrawTexturePro(strip.Texture, strip.Source, at, Vector2.Zero, 0, ToColor(t.Color, alpha));
             return;
         }
+        _fill.Reset();
         fixed (byte* b = cache.Utf8)
         {
             if (t.Shadow.A > 0)

@@ -182,11 +182,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
                 break;
             }
             case ShapeRenderer sh:
-                _fill.Reset();
                 DrawShape(sh, color, center, MathF.Abs(w), MathF.Abs(h), rot, alpha, ppu * MathF.Abs(ds.Y));
                 break;
             case TextRenderer t when t.Text.Length > 0:
-                _fill.Reset();
                 DrawText(t, center, ppu * MathF.Abs(ds.Y), ppu * MathF.Abs(ds.X), alpha, rot);
                 break;
         }
