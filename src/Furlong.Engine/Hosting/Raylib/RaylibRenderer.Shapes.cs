@@ -109,7 +109,7 @@ internal sealed unsafe partial class RaylibRenderer
 
     /// <summary>
     /// The box (outline and all) as one painted picture on whole pixels, or null to draw it piece by
-    /// piece: while it is still changing size or colour (a growing or fading panel), or when it is too
+    /// piece: while it is still changing size or colour (a growing panel, a button being pressed), or when it is too
     /// big for the band.
     /// </summary>
     private BoxCache? PaintedBox(ShapeRenderer s, ColorF color, Rectangle rect, float radius, float edge)
