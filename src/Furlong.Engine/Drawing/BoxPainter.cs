@@ -16,12 +16,28 @@ public static class BoxPainter
     /// <param name="radius">The box's corner radius; the outline's outer corners are <paramref name="edge"/> rounder.</param>
     public static PixelImage Paint(int width, int height, float radius, Rgba fill, float edge, Rgba outline)
     {
+        var img = new PixelImage(width, height);
+        PaintInto(img.Rgba, width * 4, 0, 0, width, height, radius, fill, edge, outline);
+        return img;
+    }
+
+    /// <summary>
+    /// Paints the same box into RGBA bytes laid out <paramref name="stride"/> bytes a row, with its
+    /// top-left pixel at (<paramref name="left"/>, <paramref name="top"/>). Only pixels the box covers
+    /// are written: the rest keep what they held.
+    /// </summary>
+    public static void PaintInto(Span<byte> rgba, int stride, int left, int top, int width, int height,
+        float radius, Rgba fill, float edge, Rgba outline)
+    {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a box needs a positive size");
+        if (left < 0 || top < 0 || (left + width) * 4 > stride || (top + height - 1) * stride + (left + width) * 4 > rgba.Length)
+            throw new ArgumentException("the box does not fit in the pixels given");
         edge = Math.Clamp(edge, 0f, MathF.Min(width, height) / 2f);
         float innerW = width - 2 * edge, innerH = height - 2 * edge;
         radius = Math.Clamp(radius, 0f, MathF.Max(0f, MathF.Min(innerW, innerH) / 2f));
-        var img = new PixelImage(width, height);
         for (int y = 0; y < height; y++)
+        {
+            var row = rgba.Slice((top + y) * stride + left * 4, width * 4);
             for (int x = 0; x < width; x++)
             {
                 float px = x + 0.5f, py = y + 0.5f;
@@ -30,11 +46,12 @@ public static class BoxPainter
                 if (outer <= 0f) continue;
                 // Of what the picture covers here, the box's share is its fill and the rest is outline.
                 float f = MathF.Min(inner, outer) / outer;
-                img.Set(x, y, new Rgba(
-                    Mix(outline.R, fill.R, f), Mix(outline.G, fill.G, f), Mix(outline.B, fill.B, f),
-                    (byte)MathF.Round(fill.A * outer)));
+                row[x * 4] = Mix(outline.R, fill.R, f);
+                row[x * 4 + 1] = Mix(outline.G, fill.G, f);
+                row[x * 4 + 2] = Mix(outline.B, fill.B, f);
+                row[x * 4 + 3] = (byte)MathF.Round(fill.A * outer);
             }
-        return img;
+        }
     }
 
     private static byte Mix(byte a, byte b, float t) => (byte)MathF.Round(a + (b - a) * t);

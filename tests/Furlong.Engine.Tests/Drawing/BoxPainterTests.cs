@@ -56,4 +56,28 @@ public class BoxPainterTests
         Assert.Equal(Navy, img.Get(10, 10));
         Assert.Equal(Navy, img.Get(40, 0));
     }
+
+    [Fact]
+    public void Painting_into_a_frame_writes_the_box_where_asked_and_leaves_the_frame_alone()
+    {
+        // A 20 x 10 box framed by two pixels: a 24 x 14 picture, pre-filled to show what is left alone.
+        const int w = 20, h = 10, pad = 2, stride = (w + 2 * pad) * 4;
+        var pixels = Enumerable.Repeat((byte)7, stride * (h + 2 * pad)).ToArray();
+        BoxPainter.PaintInto(pixels, stride, pad, pad, w, h, 3f, Navy, 1f, Gold);
+        Rgba At(int x, int y) { int o = y * stride + x * 4; return new(pixels[o], pixels[o + 1], pixels[o + 2], pixels[o + 3]); }
+        Assert.Equal(new Rgba(7, 7, 7, 7), At(0, 0));
+        Assert.Equal(new Rgba(7, 7, 7, 7), At(w + 2 * pad - 1, 6));
+        Assert.Equal(Navy, At(pad + w / 2, pad + h / 2));
+        Assert.Equal(BoxPainter.Paint(w, h, 3f, Navy, 1f, Gold).Get(0, 5), At(pad, pad + 5));
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(5, 0)] // runs past the end of its rows
+    [InlineData(0, 3)] // runs past the last row
+    public void Painting_into_too_few_pixels_is_refused(int left, int top)
+    {
+        var pixels = new byte[24 * 4 * 12];
+        Assert.Throws<ArgumentException>(() => BoxPainter.PaintInto(pixels, 24 * 4, left, top, 20, 10, 3f, Navy, 1f, Gold));
+    }
 }

@@ -132,13 +132,27 @@ internal sealed unsafe partial class RaylibRenderer
         if (cache.Region is null || cache.Round != _atlas.StripRound)
         {
             if (!MakeStripRoom()) return null;
-            cache.Region = _atlas.AddStrip(BoxPainter.Paint(w, h, quantRadius, rgbaFill, quantEdge, rgbaOutline));
+            cache.Region = PaintBox(w, h, quantRadius, rgbaFill, quantEdge, rgbaOutline);
             cache.Round = _atlas.StripRound;
             if (cache.Region is null) return null;
         }
         cache.At = new Rectangle(MathF.Round(rect.X - edge), MathF.Round(rect.Y - edge), w, h);
         return cache;
     }
+
+    /// <summary>Paints a box into the band through one reused buffer, framed in clear pixels as the band wants.</summary>
+    private AtlasRegion? PaintBox(int w, int h, float radius, Rgba fill, float edge, Rgba outline)
+    {
+        const int pad = TextureAtlas.Pad;
+        int stride = (w + 2 * pad) * 4, bytes = stride * (h + 2 * pad);
+        if (_boxScratch.Length < bytes) _boxScratch = new byte[bytes];
+        var pixels = _boxScratch.AsSpan(0, bytes);
+        pixels.Clear();
+        BoxPainter.PaintInto(pixels, stride, pad, pad, w, h, radius, fill, edge, outline);
+        return _atlas.AddStrip(pixels, w, h);
+    }
+
+    private byte[] _boxScratch = [];
 
     /// <summary>
     /// A box with round corners in seven quads: a cross of three plain ones and the four corners

@@ -154,16 +154,19 @@ internal sealed unsafe class TextureAtlas : IDisposable
     public AtlasRegion? AddStrip(TextStrip strip) =>
         Fits(strip.Width, strip.Height) ? PlaceStrip(PicturePadding.WhiteOnClear(strip.Coverage, strip.Width, strip.Height, Pad), strip.Width, strip.Height) : null;
 
-    /// <summary>Packs a painted picture in its own colours into the band, as <see cref="AddStrip(TextStrip)"/> does a line.</summary>
-    public AtlasRegion? AddStrip(PixelImage image) =>
-        Fits(image.Width, image.Height) ? PlaceStrip(PicturePadding.Extruded(image.Rgba, image.Width, image.Height, Pad), image.Width, image.Height) : null;
+    /// <summary>
+    /// Packs a width x height picture in its own colours into the band, as <see cref="AddStrip(TextStrip)"/>
+    /// does a line. <paramref name="padded"/> holds it already framed by <see cref="Pad"/> clear pixels.
+    /// </summary>
+    public AtlasRegion? AddStrip(ReadOnlySpan<byte> padded, int width, int height) =>
+        Fits(width, height) ? PlaceStrip(padded, width, height) : null;
 
     /// <summary>Whether a picture of this size could go in the band at all (when it has room).</summary>
     public bool StripFits(int width, int height) => _strips is not null && width + 2 * Pad <= _stripW && height + 2 * Pad <= _stripH;
 
     private bool Fits(int width, int height) => !StripsFull && StripFits(width, height);
 
-    private AtlasRegion? PlaceStrip(byte[] padded, int width, int height)
+    private AtlasRegion? PlaceStrip(ReadOnlySpan<byte> padded, int width, int height)
     {
         var at = _strips!.Place(width + 2 * Pad, height + 2 * Pad);
         if (at.Page > 0)
