@@ -127,8 +127,8 @@ internal sealed unsafe class TextureAtlas : IDisposable
         RL.MemFree(font.Recs);
     }
 
-    // Painted lines of text live in a band set aside on a page (beside the glyphs), packed until it
-    // is full and then started afresh (each line remembers which round it was packed in).
+    // Painted lines of text and painted boxes live in a band set aside on a page (beside the glyphs),
+    // packed until it is full and then started afresh (each remembers which round it was packed in).
     private ShelfPacker? _strips;
     private Texture2D _stripPage;
     private int _stripX, _stripY, _stripW, _stripH;
@@ -136,10 +136,10 @@ internal sealed unsafe class TextureAtlas : IDisposable
     /// <summary>Which round of packing the band is in: a strip from an earlier round has been painted over.</summary>
     public int StripRound { get; private set; }
 
-    /// <summary>The band had no room for the last line offered.</summary>
+    /// <summary>The band had no room for the last line or box offered.</summary>
     public bool StripsFull { get; private set; }
 
-    /// <summary>Sets aside a width x height band of a page for painted lines of text.</summary>
+    /// <summary>Sets aside a width x height band of a page for painted lines of text and boxes.</summary>
     public void ReserveStrips(int width, int height)
     {
         var at = _packer.Place(width, height);
@@ -179,7 +179,7 @@ internal sealed unsafe class TextureAtlas : IDisposable
         return new AtlasRegion(_stripPage, new Rectangle(_stripX + at.X + Pad, _stripY + at.Y + Pad, width, height));
     }
 
-    /// <summary>Empties the band for a new round: every line is painted again the next time it is drawn.</summary>
+    /// <summary>Empties the band for a new round: every line and box is painted again the next time it is drawn.</summary>
     public void ClearStrips()
     {
         if (_strips is null) return;
