@@ -14,11 +14,12 @@ public static class RaceTrackDressing
     public const float StripeZ = 98.5f, RailZ = 92f, MarkZ = 93f, GateZ = 91.5f, LineZ = 93.5f;
 
     /// <summary>
-    /// One painted crowd strip, 77 x 615 pixels: exactly the size the race camera draws it, so it
-    /// is drawn pixel for pixel without smoothing. Its racegoers are painted 1.2 times their usual
-    /// size, which is how big they have always looked from the race camera.
+    /// One painted crowd strip, 77 x 576 pixels: exactly the size the race camera draws it, so it
+    /// is drawn pixel for pixel without smoothing. It is three turf tiles tall, so the crowds and the
+    /// turf between them repeat together and are drawn from one texture. Its racegoers are painted
+    /// 1.2 times their usual size, which is how big they have always looked from the race camera.
     /// </summary>
-    private const int CrowdPixelsW = 77, CrowdPixelsH = 615;
+    private const int CrowdPixelsW = 77, CrowdPixelsH = 576;
     private const float CrowdPeopleScale = 1.2f;
     public const float CrowdWidth = CrowdPixelsW / Engine.Ui.Canvas.PixelsPerUnit;
     public const float CrowdTileHeight = CrowdPixelsH / Engine.Ui.Canvas.PixelsPerUnit;

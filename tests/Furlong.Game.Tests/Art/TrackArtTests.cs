@@ -14,7 +14,7 @@ public class TrackArtTests
         { "furlong post", 28, 44 },
         { "finish", 400, 32 },
         { "crowd", 60, 120 },
-        { "crowd at race size", 77, 615 },
+        { "crowd at race size", 77, 576 },
         { "turf by rails", 408, 192 },
         { "star", 32, 32 },
         { "burst", 96, 96 },
@@ -91,7 +91,7 @@ public class TrackArtTests
     [Theory]
     [InlineData("rail", 14, 48)]
     [InlineData("crowd", 60, 120)]
-    [InlineData("crowd at race size", 77, 615)]
+    [InlineData("crowd at race size", 77, 576)]
     public void Strips_repeat_down_the_screen_without_a_seam(string name, int w, int h)
     {
         var img = Make(name, w, h);

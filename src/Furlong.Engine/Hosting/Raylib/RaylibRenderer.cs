@@ -81,6 +81,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             _items.AsSpan(0, n).Sort(new ItemOrder()); // a struct comparer: sorting allocates nothing
             _frame++;
             _fill.Begin();
+            PlaceNewStrips(n);
             if (!CoveredByOpaquePictures(n, camPos, ppu)) ColourClear.Clear(bg);
             for (int i = 0; i < n; i++)
             {
@@ -125,7 +126,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             ref var it = ref _items[i];
             if (it.Visual is not SpriteRenderer { Sprite: { } sprite } s) continue;
             var o = s.GameObject;
-            if (o.Rotation != 0 || o.WorldAlpha * s.Color.A < 1f || !RegionFor(sprite).Opaque) continue;
+            if (o.Rotation != 0 || o.WorldAlpha * s.Color.A < 1f || !RegionFor(sprite, WrapFor(s)).Opaque) continue;
             Place(s, it.Screen ? Vector2.Zero : camPos, it.Screen ? Canvas.PixelsPerUnit : ppu, out var c, out float w, out float h);
             w = MathF.Abs(w) / 2;
             h = MathF.Abs(h) / 2;
@@ -170,7 +171,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             case SpriteRenderer s when s.Sprite is not null:
             {
                 bool repeated = s.Repeat != Vector2.One;
-                var region = RegionFor(s.Sprite, alone: repeated);
+                var region = RegionFor(s.Sprite, WrapFor(s));
                 bool copy = region.Opaque && alpha >= 1f && color.R >= 1f && color.G >= 1f && color.B >= 1f && MathF.Abs(w * h) >= CopyMinPixels;
                 _fill.Set(copy, !s.Sprite.Smooth, region.Texture);
                 var src = region.Source;
@@ -190,12 +191,32 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         }
     }
 
-    private AtlasRegion RegionFor(Sprite sprite, bool alone = false)
+    private AtlasRegion RegionFor(Sprite sprite, Wrap wrap = Wrap.None)
     {
-        if (sprite.HostTexture is AtlasRegion r && (r.Alone || !alone)) return r;
-        r = alone ? _atlas.AddAlone(sprite.Image) : _atlas.Add(sprite.Image);
+        if (sprite.HostTexture is AtlasRegion r && r.Wrap >= wrap) return r;
+        r = wrap == Wrap.None ? _atlas.Add(sprite.Image) : _atlas.AddAlone(sprite.Image);
         sprite.HostTexture = r;
         return r;
+    }
+
+    private static Wrap WrapFor(SpriteRenderer s) => s.Repeat.X != 1 ? Wrap.Both : s.Repeat.Y != 1 ? Wrap.Down : Wrap.None;
+
+    private readonly List<Sprite> _newStrips = new();
+
+    /// <summary>
+    /// The pictures first seen this frame repeated only down their length go onto strip sheets
+    /// together, so a turf and the crowds beside it are drawn from one texture, in one batch.
+    /// </summary>
+    private void PlaceNewStrips(int n)
+    {
+        for (int i = 0; i < n; i++)
+            if (_items[i].Visual is SpriteRenderer { Sprite: { } sprite } s && WrapFor(s) == Wrap.Down
+                && sprite.HostTexture is not AtlasRegion { Wrap: >= Wrap.Down } && !_newStrips.Contains(sprite))
+                _newStrips.Add(sprite);
+        if (_newStrips.Count == 0) return;
+        var regions = _atlas.AddStrips(_newStrips);
+        for (int i = 0; i < regions.Length; i++) _newStrips[i].HostTexture = regions[i];
+        _newStrips.Clear();
     }
 
     private static Color ToColor(ColorF c, float alpha) => new(

@@ -1,8 +1,20 @@
 using Furlong.Engine.Drawing;
+using Furlong.Engine.Ui;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Furlong.Engine.Hosting.Raylib;
+
+/// <summary>Which ways a picture can be drawn repeated from where it sits (each includes the one before).</summary>
+internal enum Wrap
+{
+    /// <summary>Packed among others: drawn once.</summary>
+    None,
+    /// <summary>A column of a strip sheet, whose texture wraps top to bottom: repeated down its length.</summary>
+    Down,
+    /// <summary>A texture of its own: repeated either way.</summary>
+    Both,
+}
 
 /// <summary>Where a picture sits: the texture holding it and its pixels there.</summary>
 internal sealed class AtlasRegion
@@ -11,15 +23,14 @@ internal sealed class AtlasRegion
     public readonly Rectangle Source;
     /// <summary>Every pixel fully opaque: the picture may be copied rather than blended.</summary>
     public readonly bool Opaque;
-    /// <summary>The picture has its texture to itself, which wraps: it can be drawn repeated.</summary>
-    public readonly bool Alone;
+    public readonly Wrap Wrap;
 
-    public AtlasRegion(Texture2D texture, Rectangle source, bool opaque = false, bool alone = false)
+    public AtlasRegion(Texture2D texture, Rectangle source, bool opaque = false, Wrap wrap = Wrap.None)
     {
         Texture = texture;
         Source = source;
         Opaque = opaque;
-        Alone = alone;
+        Wrap = wrap;
     }
 }
 
@@ -48,7 +59,7 @@ internal sealed unsafe class TextureAtlas : IDisposable
 
     public AtlasRegion Add(PixelImage image) => Add(image.Rgba, image.Width, image.Height, image.IsOpaque());
 
-    /// <summary>A picture on a texture of its own, to be drawn repeated.</summary>
+    /// <summary>A picture on a texture of its own, to be drawn repeated either way.</summary>
     public AtlasRegion AddAlone(PixelImage image) => Loose(image.Rgba, image.Width, image.Height, image.IsOpaque());
 
     private AtlasRegion Add(ReadOnlySpan<byte> rgba, int width, int height, bool opaque)
@@ -224,7 +235,37 @@ internal sealed unsafe class TextureAtlas : IDisposable
         RL.SetTextureFilter(tex, TextureFilter.Bilinear);
         RL.SetTextureWrap(tex, TextureWrap.Repeat);
         _loose.Add(tex);
-        return new AtlasRegion(tex, new Rectangle(0, 0, width, height), opaque, alone: true);
+        return new AtlasRegion(tex, new Rectangle(0, 0, width, height), opaque, Wrap.Both);
+    }
+
+    /// <summary>Widest strip sheet: well inside any GL's texture size limit.</summary>
+    public const int SheetMaxWidth = 4096;
+
+    /// <summary>
+    /// Pictures to be drawn repeated down their length, put on as few strip sheets as their heights
+    /// allow (the smoothed and the unsmoothed apart, as smoothing is set per texture). Returns each
+    /// picture's region, in the order given.
+    /// </summary>
+    public AtlasRegion[] AddStrips(IReadOnlyList<Sprite> sprites)
+    {
+        var sizes = new (int, int, int)[sprites.Count];
+        for (int i = 0; i < sizes.Length; i++) sizes[i] = (sprites[i].Image.Width, sprites[i].Image.Height, sprites[i].Smooth ? 1 : 0);
+        var (slots, sheets) = StripSheet.Layout(sizes, Pad, SheetMaxWidth);
+        var regions = new AtlasRegion[sizes.Length];
+        for (int k = 0; k < sheets.Count; k++)
+        {
+            var columns = new List<(PixelImage, int)>();
+            for (int i = 0; i < slots.Length; i++)
+                if (slots[i].Sheet == k) columns.Add((sprites[i].Image, slots[i].X));
+            var tex = Loose(StripSheet.Compose(sheets[k], columns, Pad), sheets[k].Width, sheets[k].Height, opaque: false).Texture;
+            for (int i = 0; i < slots.Length; i++)
+                if (slots[i].Sheet == k)
+                {
+                    var img = sprites[i].Image;
+                    regions[i] = new AtlasRegion(tex, new Rectangle(slots[i].X, 0, img.Width, img.Height), img.IsOpaque(), Wrap.Down);
+                }
+        }
+        return regions;
     }
 
     public void Dispose()
