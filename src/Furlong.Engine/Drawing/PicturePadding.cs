@@ -19,15 +19,20 @@ public static class PicturePadding
         for (int y = 0; y < ph; y++)
         {
             var srcRow = rgba.Slice(Math.Clamp(y - pad, 0, height - 1) * width * 4, width * 4);
-            var dstRow = dst.Slice(y * pw * 4, pw * 4);
-            srcRow.CopyTo(dstRow.Slice(pad * 4));
-            for (int x = 0; x < pad; x++)
-            {
-                srcRow.Slice(0, 4).CopyTo(dstRow.Slice(x * 4));
-                srcRow.Slice((width - 1) * 4, 4).CopyTo(dstRow.Slice((pad + width + x) * 4));
-            }
+            ExtrudedRow(srcRow, dst.Slice(y * pw * 4, pw * 4), pad);
         }
         return output;
+    }
+
+    /// <summary>One row of RGBA pixels into <paramref name="dstRow"/> (pad pixels wider each side), its end pixels repeated outwards.</summary>
+    internal static void ExtrudedRow(ReadOnlySpan<byte> srcRow, Span<byte> dstRow, int pad)
+    {
+        srcRow.CopyTo(dstRow.Slice(pad * 4));
+        for (int x = 0; x < pad; x++)
+        {
+            srcRow.Slice(0, 4).CopyTo(dstRow.Slice(x * 4));
+            srcRow.Slice(srcRow.Length - 4, 4).CopyTo(dstRow.Slice(pad * 4 + srcRow.Length + x * 4));
+        }
     }
 
     /// <summary>

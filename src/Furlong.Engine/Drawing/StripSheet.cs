@@ -26,14 +26,14 @@ public static class StripSheet
         var sheets = new List<Size>();
         var kinds = new List<int>();
         var order = new int[strips.Length];
+        var heights = new int[strips.Length]; // the sort below cannot read the span itself
         for (int i = 0; i < order.Length; i++)
         {
             var (w, h, _) = strips[i];
             if (w <= 0 || h <= 0) throw new ArgumentOutOfRangeException(nameof(strips), "a strip needs a positive size");
             order[i] = i;
+            heights[i] = h;
         }
-        var heights = new int[strips.Length];
-        for (int i = 0; i < heights.Length; i++) heights[i] = strips[i].Height;
         Array.Sort(order, (a, b) => heights[b] != heights[a] ? heights[b].CompareTo(heights[a]) : a.CompareTo(b));
         foreach (int i in order)
         {
@@ -69,14 +69,8 @@ public static class StripSheet
             int rowBytes = pic.Width * 4;
             for (int y = 0; y < sheet.Height; y++)
             {
-                var src = pic.Rgba.AsSpan((y % pic.Height) * rowBytes, rowBytes);
-                var dst = output.AsSpan((y * sheet.Width + x - pad) * 4, (pic.Width + 2 * pad) * 4);
-                src.CopyTo(dst.Slice(pad * 4));
-                for (int p = 0; p < pad; p++)
-                {
-                    src.Slice(0, 4).CopyTo(dst.Slice(p * 4));
-                    src.Slice(rowBytes - 4, 4).CopyTo(dst.Slice((pad + pic.Width + p) * 4));
-                }
+                PicturePadding.ExtrudedRow(pic.Rgba.AsSpan((y % pic.Height) * rowBytes, rowBytes),
+                    output.AsSpan((y * sheet.Width + x - pad) * 4, (pic.Width + 2 * pad) * 4), pad);
             }
         }
         return output;
