@@ -12,7 +12,9 @@ namespace Furlong.Bench;
 /// allocated per frame, against a bare window (one rectangle, one text) in the same window. The
 /// bare window is timed three ways: a run of frames once the race is over (the baseline: nothing
 /// else is starting up then), a run before the race (while its pictures are still being painted
-/// on other threads, so slower), and one frame after every fourth race frame.
+/// on other threads, so slower), and one frame after every fourth race frame. The swap's share of
+/// the race frames and of the bare frames between them shows whether the time goes in building a
+/// frame or in shading it.
 /// </summary>
 public static class FrameBench
 {
@@ -20,6 +22,8 @@ public static class FrameBench
     {
         var engine = ctx.Engine;
         var times = new List<double>();
+        var shown = new List<double>();
+        double lastShown = 0;
         var allocs = new List<double>();
         long lastBytes = 0;
         int frame = 0;
@@ -28,12 +32,14 @@ public static class FrameBench
         var options = new WindowOptions
         {
             Width = width, Height = height, Uncapped = true, BaselineFrames = 300, BaselineFramesAfter = 400, BareEvery = 4,
+            FrameShown = ms => lastShown = ms,
             FrameDrawn = ms =>
             {
                 long now = GC.GetAllocatedBytesForCurrentThread();
                 if (frame++ > 120 && !ended)
                 {
                     times.Add(ms);
+                    shown.Add(lastShown);
                     allocs.Add(now - lastBytes);
                 }
                 lastBytes = now;
@@ -61,6 +67,9 @@ public static class FrameBench
             bare_before_frame_ms_median = Stats.R(MedianOrZero(before)),
             bare_between_frame_ms_median = Stats.R(betweenMedian),
             ratio_to_bare_between = Ratio(median, betweenMedian),
+            // Where the time goes: the swap (the renderer shading the frame) against the rest.
+            frame_swap_ms_median = Stats.R(Stats.Median(shown)),
+            bare_between_swap_ms_median = Stats.R(MedianOrZero(options.BareBetweenShownMs)),
         }));
         return 0;
     }

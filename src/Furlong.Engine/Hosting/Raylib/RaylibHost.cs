@@ -117,30 +117,34 @@ public sealed unsafe class RaylibHost : IDisposable
             sw.Restart();
             _engine.RunFrame(Math.Min(dt, 0.25f));
             bool direct = RL.GetScreenWidth() == Canvas.Width && RL.GetScreenHeight() == Canvas.Height;
+            long showFrom;
             if (direct)
             {
                 RL.BeginDrawing();
                 renderer.Draw(_engine, straightToWindow: true);
                 if (_screenshots.Count > 0) TakeScreenshots(fromWindow: true);
+                showFrom = Stopwatch.GetTimestamp();
                 RL.EndDrawing();
             }
             else
             {
                 renderer.Draw(_engine);
+                showFrom = Stopwatch.GetTimestamp();
                 Present();
                 TakeScreenshots(fromWindow: false);
             }
             sw.Stop();
+            _options.FrameShown?.Invoke(Stopwatch.GetElapsedTime(showFrom).TotalMilliseconds);
             _options.FrameDrawn?.Invoke(sw.Elapsed.TotalMilliseconds);
             if (first) { _options.FirstSceneFramePresented?.Invoke(); first = false; }
-            if (_options.BareEvery > 0 && ++_sinceBare >= _options.BareEvery) { DrawBaseline(1, _options.BareBetweenMs); _sinceBare = 0; }
+            if (_options.BareEvery > 0 && ++_sinceBare >= _options.BareEvery) { DrawBaseline(1, _options.BareBetweenMs, _options.BareBetweenShownMs); _sinceBare = 0; }
             if (_options.MaxFrames is long max && ++frames >= max) break;
         }
         if (_options.BaselineFramesAfter > 0) DrawBaseline(_options.BaselineFramesAfter, _options.BareAfterMs);
     }
 
     /// <summary>The cheapest frame a window can show: one rectangle and one line of text, uncapped.</summary>
-    private void DrawBaseline(int count, List<double> times)
+    private void DrawBaseline(int count, List<double> times, List<double>? shownTimes = null)
     {
         RL.SetTargetFPS(0);
         var sw = new Stopwatch();
@@ -151,9 +155,11 @@ public sealed unsafe class RaylibHost : IDisposable
             RL.ClearBackground(Color.DarkGreen);
             RL.DrawRectangle(100, 100 + _bareFrames++ % 100, 200, 80, Color.Gold);
             RL.DrawText("Furlong", 120, 300, 32, Color.White);
+            long showFrom = Stopwatch.GetTimestamp();
             RL.EndDrawing();
             sw.Stop();
             times.Add(sw.Elapsed.TotalMilliseconds);
+            shownTimes?.Add(Stopwatch.GetElapsedTime(showFrom).TotalMilliseconds);
         }
         _appliedFps = -1;
     }
