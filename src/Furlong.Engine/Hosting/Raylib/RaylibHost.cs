@@ -118,6 +118,7 @@ public sealed unsafe class RaylibHost : IDisposable
             _engine.RunFrame(Math.Min(dt, 0.25f));
             bool direct = RL.GetScreenWidth() == Canvas.Width && RL.GetScreenHeight() == Canvas.Height;
             long showFrom;
+            double shownMs;
             if (direct)
             {
                 RL.BeginDrawing();
@@ -125,16 +126,18 @@ public sealed unsafe class RaylibHost : IDisposable
                 if (_screenshots.Count > 0) TakeScreenshots(fromWindow: true);
                 showFrom = Stopwatch.GetTimestamp();
                 RL.EndDrawing();
+                shownMs = Stopwatch.GetElapsedTime(showFrom).TotalMilliseconds;
             }
             else
             {
                 renderer.Draw(_engine);
                 showFrom = Stopwatch.GetTimestamp();
                 Present();
-                TakeScreenshots(fromWindow: false);
+                shownMs = Stopwatch.GetElapsedTime(showFrom).TotalMilliseconds;
+                TakeScreenshots(fromWindow: false); // not part of showing the frame, as in the window path
             }
             sw.Stop();
-            _options.FrameShown?.Invoke(Stopwatch.GetElapsedTime(showFrom).TotalMilliseconds);
+            _options.FrameShown?.Invoke(shownMs);
             _options.FrameDrawn?.Invoke(sw.Elapsed.TotalMilliseconds);
             if (first) { _options.FirstSceneFramePresented?.Invoke(); first = false; }
             if (_options.BareEvery > 0 && ++_sinceBare >= _options.BareEvery) { DrawBaseline(1, _options.BareBetweenMs, _options.BareBetweenShownMs); _sinceBare = 0; }
