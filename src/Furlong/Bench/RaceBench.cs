@@ -13,7 +13,8 @@ namespace Furlong.Bench;
 /// Whole headless races: a runners scene draws and prices the field, a bet is placed on the first
 /// runner, and the race scene runs until every runner has crossed the line. Warm-up races let the
 /// JIT settle; the figures are medians over the measured races, against a bare physics loop of the
-/// same size run in the same process.
+/// same size run in the same process. Each race is followed by its bare loop, so a change in the
+/// machine's load during the run reaches both sides alike.
 /// </summary>
 public static class RaceBench
 {
@@ -27,7 +28,7 @@ public static class RaceBench
         var steps = new List<double>();
         var perFrame = new List<double>();
         var perStep = new List<double>();
-        var fields = new List<double>();
+        var bare = new List<(double ms, double allocPerStep)>();
         // Frames with no physics step show what the game's own per-frame code allocates (Aether's
         // solver allocates in its steps, and so does the bare loop).
         var quietFrames = new List<double>();
@@ -60,18 +61,16 @@ public static class RaceBench
             measuring = false;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             if (ctx.RacesEnded == endedBefore) { Console.Error.WriteLine("furlong: a race never ended"); return 1; }
-            if (r < WarmUpRaces) continue;
             long st = engine.Clock.StepCount - stepsBefore, fr = engine.Clock.FrameCount - framesBefore;
+            var bareRun = BareAetherRace.Run(RaceMgr.fieldSize, (int)st); // warm-up races warm the baseline too
+            if (r < WarmUpRaces) continue;
+            bare.Add(bareRun);
             ms.Add(sw.Elapsed.TotalMilliseconds);
             steps.Add(st);
             perFrame.Add((double)bytes / Math.Max(1, fr));
             perStep.Add((double)bytes / Math.Max(1, st));
-            fields.Add(RaceMgr.fieldSize);
         }
         int medianSteps = (int)Stats.Median(steps);
-        int runners = (int)Math.Round(Stats.Median(fields));
-        for (int i = 0; i < 5; i++) BareAetherRace.Run(runners, medianSteps); // warm the baseline too
-        var bare = Enumerable.Range(0, 7).Select(_ => BareAetherRace.Run(runners, medianSteps)).ToList();
         double bareMs = Stats.Median(bare.Select(b => b.ms).ToList());
         double bareAlloc = Stats.Median(bare.Select(b => b.allocPerStep).ToList());
         double raceMs = Stats.Median(ms);
