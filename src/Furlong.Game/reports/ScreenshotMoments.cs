@@ -9,7 +9,8 @@ public static class ScreenshotMoments
 {
     public static void AddAll(ScreenshotDirector d)
     {
-        d.Add("Runners_", "bet_dialog", (s, _) => Shown(s, "BetDialog", minScale: 10f));
+        // Open to full size, and a moment more: the projected returns come in a quarter second after opening.
+        d.Add("Runners_", "bet_dialog", (s, t) => HeldFor(s, "bet_dialog", Shown(s, "BetDialog", minScale: 12.2f), t, 0.15));
         d.Add(SceneNames.Race, "break", (_, t) => t >= 4.1);
         d.Add(SceneNames.Race, "mid_race", (_, t) => t >= 17);
         d.Add(SceneNames.Race, "the_line", (_, _) => CamFolw.RceHasFinished);
@@ -26,11 +27,14 @@ public static class ScreenshotMoments
     private static readonly Dictionary<(Scene, string), double> FirstSeen = new();
 
     /// <summary>An object of that name has been on screen for a while (its pictures start a frame after it appears).</summary>
-    private static bool SeenFor(Scene s, string name, double now, double seconds)
+    private static bool SeenFor(Scene s, string name, double now, double seconds) => HeldFor(s, name, s.Find(name) is not null, now, seconds);
+
+    /// <summary>Something has been true on this screen, without a break, for at least that long.</summary>
+    private static bool HeldFor(Scene s, string key, bool holds, double now, double seconds)
     {
         if (FirstSeen.Keys.Any(k => k.Item1 != s)) FirstSeen.Clear(); // only the scene on screen matters
-        if (s.Find(name) is null) { FirstSeen.Remove((s, name)); return false; }
-        if (!FirstSeen.TryGetValue((s, name), out var since)) { FirstSeen[(s, name)] = now; return false; }
+        if (!holds) { FirstSeen.Remove((s, key)); return false; }
+        if (!FirstSeen.TryGetValue((s, key), out var since)) { FirstSeen[(s, key)] = now; return false; }
         return now - since >= seconds;
     }
 
