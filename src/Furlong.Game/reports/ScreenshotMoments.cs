@@ -19,7 +19,7 @@ public static class ScreenshotMoments
         // The dialog reveals its lines over seven seconds: wait until the best line is in.
         d.Add("Card_", "end_of_meeting", (s, t) => SeenFor(s, CardScene.DialogName, t, 6.6));
         d.Add("", "paused", (s, _) => Shown(s, Meeting.PauseUi.PauseDialogName) || Shown(s, Meeting.PauseUi.ExitDialogName));
-        d.Add(SceneNames.TrackSelect, "dialog", (s, _) => Shown(s, "Dialog_", minScale: 10f));
+        d.Add(SceneNames.TrackSelect, "dialog", (s, t) => HeldFor(s, "dialog", Shown(s, "Dialog_", minScale: 12.05f), t, 0.1));
         d.Add("TestTrack_", "running", (_, t) => t >= 6);
         d.Add("TestTrack_", "later", (_, t) => t >= 14);
     }
