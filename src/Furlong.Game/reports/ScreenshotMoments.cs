@@ -10,7 +10,7 @@ public static class ScreenshotMoments
     public static void AddAll(ScreenshotDirector d)
     {
         // Open to full size, and a moment more: the projected returns come in a quarter second after opening.
-        d.Add("Runners_", "bet_dialog", (s, t) => HeldFor(s, "bet_dialog", Shown(s, "BetDialog", minScale: 12.2f), t, 0.15));
+        d.Add("Runners_", "bet_dialog", (s, t) => HeldFor(s, "bet_dialog", Shown(s, "BetDialog", minScale: RunnersDialog.OpenScale.X - 0.01f), t, 0.15));
         d.Add(SceneNames.Race, "break", (_, t) => t >= 4.1);
         d.Add(SceneNames.Race, "mid_race", (_, t) => t >= 17);
         d.Add(SceneNames.Race, "the_line", (_, _) => CamFolw.RceHasFinished);
@@ -19,7 +19,7 @@ public static class ScreenshotMoments
         // The dialog reveals its lines over seven seconds: wait until the best line is in.
         d.Add("Card_", "end_of_meeting", (s, t) => SeenFor(s, CardScene.DialogName, t, 6.6));
         d.Add("", "paused", (s, _) => Shown(s, Meeting.PauseUi.PauseDialogName) || Shown(s, Meeting.PauseUi.ExitDialogName));
-        d.Add(SceneNames.TrackSelect, "dialog", (s, t) => HeldFor(s, "dialog", Shown(s, "Dialog_", minScale: 12.05f), t, 0.1));
+        d.Add(SceneNames.TrackSelect, "dialog", (s, t) => HeldFor(s, "dialog", Shown(s, "Dialog_", minScale: Meeting.TrackSelecDialog.OpenScale.X - 0.01f), t, 0.1));
         d.Add("TestTrack_", "running", (_, t) => t >= 6);
         d.Add("TestTrack_", "later", (_, t) => t >= 14);
     }
