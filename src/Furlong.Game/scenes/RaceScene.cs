@@ -31,7 +31,7 @@ public static class RaceScene
         var cam = UiKit.Camera(s, Palette.Turf, new Vector2(0, CameraStartY));
         cam.GameObject.AddComponent(new CamFolw { offset = Vector3.Zero });
 
-        RaceTrackDressing.Grass(s, t);
+        RaceTrackDressing.Grass(s, t, CrowdXOffset);
         RaceTrackBuilder.Rails(s, t);
         RaceTrackBuilder.Lanes(s);
         RaceTrackBuilder.Stalls(s);

@@ -116,13 +116,13 @@ public static class RaceTrackBuilder
 
     public static void Crowds(Scene s, RaceTrackLayout t, float xOffst)
     {
-        // Painted terraces down both sides, the whole length of the turf; each tagged stand carries
-        // a second, deeper column.
+        // The two stands, the whole length of the turf; their people are painted into the backdrop
+        // (RaceTrackDressing.Grass) where these objects are stood.
         float tile = RaceTrackDressing.CrowdTileHeight, from = RaceTrackLayout.TrackStartY - 12f;
         int repeats = (int)MathF.Ceiling((t.TrackEndY + 12f - from) / tile);
         float y = from + repeats * tile / 2f;
-        RaceTrackDressing.Crowd(s, RaceTrackDressing.World(s, "Crowd_LH", new Vector3(0, y, 95f), "Spect_LH"), left: true, repeats);
-        RaceTrackDressing.Crowd(s, RaceTrackDressing.World(s, "Crowd_RH", new Vector3(0, y, 95f), "Spect_RH"), left: false, repeats);
+        RaceTrackDressing.World(s, "Crowd_LH", new Vector3(0, y, 95f), "Spect_LH");
+        RaceTrackDressing.World(s, "Crowd_RH", new Vector3(0, y, 95f), "Spect_RH");
         RaceTrackDressing.World(s, "SpectatorManager", Vector3.Zero).AddComponent(new SpectatorManager { xOffst = xOffst });
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Furlong.Engine.Core;
+using Furlong.Engine.Drawing;
 using Furlong.Engine.Ui;
+using Canvas = Furlong.Engine.Ui.Canvas;
 using Furlong.Game.Art;
 using Furlong.Game.Race;
 
@@ -15,50 +17,68 @@ public static class RaceTrackDressing
 
     /// <summary>
     /// One painted crowd strip, 77 x 576 pixels: exactly the size the race camera draws it, so it
-    /// is drawn pixel for pixel without smoothing. It is three turf tiles tall, so the crowds and the
-    /// turf between them repeat together and are drawn from one texture. Its racegoers are painted
-    /// 1.2 times their usual size, which is how big they have always looked from the race camera.
+    /// is drawn pixel for pixel without smoothing. It is three turf tiles tall, so the stands and the
+    /// turf between them repeat together. Its racegoers are painted 1.2 times their usual size, which
+    /// is how big they have always looked from the race camera.
     /// </summary>
     private const int CrowdPixelsW = 77, CrowdPixelsH = 576;
     private const float CrowdPeopleScale = 1.2f;
-    public const float CrowdWidth = CrowdPixelsW / Engine.Ui.Canvas.PixelsPerUnit;
-    public const float CrowdTileHeight = CrowdPixelsH / Engine.Ui.Canvas.PixelsPerUnit;
+    public const float CrowdWidth = CrowdPixelsW / Canvas.PixelsPerUnit;
+    public const float CrowdTileHeight = CrowdPixelsH / Canvas.PixelsPerUnit;
 
-    private static Sprite CrowdStrip(int seed) =>
-        GameSprites.Get($"crowd:{CrowdPixelsW}x{CrowdPixelsH}:{seed}", () => TrackArt.CrowdStrip(CrowdPixelsW, CrowdPixelsH, seed, CrowdPeopleScale), smooth: false);
+    private static PixelImage CrowdStrip(int seed) => TrackArt.CrowdStrip(CrowdPixelsW, CrowdPixelsH, seed, CrowdPeopleScale);
 
     /// <summary>
-    /// The turf is one picture, a light and a dark band across the whole track between the crowds
-    /// (8.5 units: just under the crowds, whose inner edges are 4.2 out), repeated down its length.
+    /// The turf is a light and a dark band across the whole track between the crowds (8.5 units:
+    /// just under the crowds, whose inner edges are 4.2 out), with both rails painted in, white, and
+    /// a square upright on each every two units.
     /// </summary>
     private const float TurfWidth = 8.5f, TurfBandsHeight = 4f;
     private const float RailWidth = 0.1f, PostSize = 0.16f, PostEdge = 0.03f;
 
-    /// <summary>
-    /// The turf with both rails painted in, white, and a square upright on each every two units.
-    /// It is painted at the pixel size the race camera draws it, so it is drawn pixel for pixel,
-    /// unsmoothed: the turf covers most of the screen, and that is the cheapest way to fill it,
-    /// and the rails and their posts cost nothing more on top.
-    /// </summary>
-    private static Sprite Turf()
+    private static PixelImage Turf()
     {
-        float ppu = Engine.Ui.Canvas.PixelsPerUnit;
+        const float ppu = Canvas.PixelsPerUnit;
         int w = (int)MathF.Round(TurfWidth * ppu), h = (int)MathF.Round(TurfBandsHeight * ppu);
         float left = (RaceTrackLayout.RailLeftX + TurfWidth / 2f) * ppu, right = (RaceTrackLayout.RailRightX + TurfWidth / 2f) * ppu;
-        return GameSprites.Get($"turf:{w}x{h}",
-            () => TrackArt.TurfByRails(w, h, left, right, RailWidth * ppu, PostSize * ppu, PostEdge * ppu), smooth: false);
+        return TrackArt.TurfByRails(w, h, left, right, RailWidth * ppu, PostSize * ppu, PostEdge * ppu);
     }
 
     /// <summary>
-    /// The turf between the crowds, rails included, from well behind the stalls to well past the
-    /// run-out: one quad however long the race. The camera's own background is the turf colour.
+    /// The view's whole width in one picture, a crowd tile tall: the turf and rails down the middle
+    /// and the front column of each stand where the stands are put, <paramref name="crowdXOffset"/>
+    /// outside the rails. It is painted at the pixel size the race camera draws it, so it is drawn
+    /// pixel for pixel, unsmoothed: it covers the whole screen, and that is the cheapest way to fill it.
     /// </summary>
-    public static void Grass(Scene s, RaceTrackLayout t)
+    private static Sprite Backdrop(float crowdXOffset)
+    {
+        const float ppu = Canvas.PixelsPerUnit;
+        var turf = Turf();
+        // Left edges, in pixels from the middle of the view.
+        static int Edge(float x) => (int)MathF.Round(x * ppu, MidpointRounding.AwayFromZero);
+        int turfX = Edge(-TurfWidth / 2f);
+        int leftX = Edge(RaceTrackLayout.RailLeftX - crowdXOffset - CrowdWidth / 2f);
+        int rightX = Edge(RaceTrackLayout.RailRightX + crowdXOffset - CrowdWidth / 2f);
+        const int half = Canvas.Width / 2;
+        return GameSprites.Get($"backdrop:{Canvas.Width}x{CrowdPixelsH}:{turfX}:{leftX}:{rightX}",
+            () => TrackArt.Backdrop(Canvas.Width, CrowdPixelsH, turf, half + turfX, CrowdStrip(1), half + leftX, CrowdStrip(3), half + rightX), smooth: false);
+    }
+
+    /// <summary>
+    /// The turf, rails and stands, from well behind the stalls to well past the run-out: one quad
+    /// however long the race. The camera's own background is the turf colour.
+    /// </summary>
+    public static void Grass(Scene s, RaceTrackLayout t, float crowdXOffset)
     {
         float from = RaceTrackLayout.TrackStartY - 12f;
-        int repeats = (int)MathF.Ceiling((t.TrackEndY + 12f - from) / TurfBandsHeight);
-        var turf = World(s, "Grass", new Vector3(0, from + repeats * TurfBandsHeight / 2f, StripeZ));
-        turf.AddComponent(new SpriteRenderer { Sprite = Turf(), Size = new Vector2(TurfWidth, repeats * TurfBandsHeight), Repeat = new Vector2(1, repeats) });
+        int repeats = (int)MathF.Ceiling((t.TrackEndY + 12f - from) / CrowdTileHeight);
+        var turf = World(s, "Grass", new Vector3(0, from + repeats * CrowdTileHeight / 2f, StripeZ));
+        turf.AddComponent(new SpriteRenderer
+        {
+            Sprite = Backdrop(crowdXOffset),
+            Size = new Vector2(Canvas.Width / Canvas.PixelsPerUnit, repeats * CrowdTileHeight),
+            Repeat = new Vector2(1, repeats),
+        });
     }
 
     public static void LaneMark(GameObject lane)
@@ -88,24 +108,6 @@ public static class RaceTrackDressing
         // A second post on the far side, so the line reads from both stands.
         var post = World(s, "WinningPost", new Vector3(RaceTrackLayout.RailLeftX - 0.3f, line.Position.Y, MarkZ - 0.2f));
         post.AddComponent(new ShapeRenderer { Shape = ShapeKind.Circle, Size = new Vector2(0.4f, 0.4f), Color = ColorF.White, Outline = Palette.Red, OutlineWidth = 0.1f });
-    }
-
-    /// <summary>
-    /// A stand of racegoers <paramref name="repeats"/> strips long: two painted columns side by side,
-    /// the deeper one further from the rail, each one picture repeated down its length.
-    /// </summary>
-    public static void Crowd(Scene s, GameObject crowd, bool left, int repeats)
-    {
-        // The same strip down a whole column tiles without a seam; each column has its own people.
-        int seed = left ? 1 : 3;
-        var size = new Vector2(CrowdWidth, CrowdTileHeight * repeats);
-        var repeat = new Vector2(1, repeats);
-        crowd.AddComponent(new SpriteRenderer { Sprite = CrowdStrip(seed), Size = size, FlipX = !left, Repeat = repeat });
-        var back = new GameObject("CrowdBack");
-        back.SetParent(crowd, keepWorldPosition: false);
-        back.LocalPosition = new Vector3(left ? -CrowdWidth : CrowdWidth, 0f, 0.1f);
-        s.Add(back);
-        back.AddComponent(new SpriteRenderer { Sprite = CrowdStrip(seed + 1), Size = size, FlipX = !left, Repeat = repeat });
     }
 
     public static GameObject World(Scene s, string name, Vector3 at, string tag = "")

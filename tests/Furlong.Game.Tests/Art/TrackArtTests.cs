@@ -122,6 +122,41 @@ public class TrackArtTests
     }
 
     [Fact]
+    public void Backdrop_lays_the_turf_between_the_stands_and_mirrors_the_right_one()
+    {
+        // A 4-wide turf of 2 rows between two 3-wide stands of 4 rows, overlapping it by one column each side.
+        var turf = Solid(4, 2, new Rgba(0, 200, 0));
+        var stand = new PixelImage(3, 4);
+        for (int y = 0; y < 4; y++)
+            for (int x = 0; x < 3; x++) stand.Set(x, y, new Rgba((byte)(10 * x + 1), (byte)(10 * y + 1), 7));
+        var img = TrackArt.Backdrop(8, 8, turf, 2, stand, 0, stand, 5);
+
+        Assert.True(img.IsOpaque());
+        for (int y = 0; y < 8; y++)
+        {
+            for (int x = 0; x < 3; x++) Assert.Equal(stand.Get(x, y % 4), img.Get(x, y)); // over the turf where they meet
+            for (int x = 3; x < 5; x++) Assert.Equal(turf.Get(x - 2, y % 2), img.Get(x, y));
+            for (int x = 5; x < 8; x++) Assert.Equal(stand.Get(7 - x, y % 4), img.Get(x, y)); // front row to the track
+        }
+    }
+
+    [Theory]
+    [InlineData(6, 4)] // not a whole number of the turf's height
+    [InlineData(4, 3)] // not a whole number of the stands' height
+    public void Backdrop_must_repeat_each_picture_a_whole_number_of_times(int h, int standH)
+    {
+        Assert.Throws<ArgumentException>(() => TrackArt.Backdrop(8, h, Solid(4, 4, new Rgba(0, 200, 0)), 2, Solid(3, standH, new Rgba(1, 2, 3)), 0, Solid(3, standH, new Rgba(1, 2, 3)), 5));
+    }
+
+    static PixelImage Solid(int w, int h, Rgba c)
+    {
+        var img = new PixelImage(w, h);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++) img.Set(x, y, c);
+        return img;
+    }
+
+    [Fact]
     public void Crowds_with_different_seeds_differ()
     {
         Assert.NotEqual(TrackArt.CrowdStrip(60, 120, 1).Rgba, TrackArt.CrowdStrip(60, 120, 2).Rgba);

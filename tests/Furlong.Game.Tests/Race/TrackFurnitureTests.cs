@@ -116,6 +116,32 @@ public class TrackFurnitureTests
     }
 
     [Fact]
+    public void The_race_backdrop_fills_the_view_with_turf_and_each_stand_painted_where_it_stands()
+    {
+        var run = new RaceRun(seed: 4, fieldSize: 5);
+        run.Game.Frames(1);
+        var s = run.Scene;
+        var grass = s.Find("Grass")!.GetComponent<SpriteRenderer>()!;
+        var img = grass.Sprite!.Image;
+        Assert.Equal(Canvas.Width, grass.Size.X * Canvas.PixelsPerUnit, 3);
+        Assert.Equal(Canvas.Width, img.Width);
+        Assert.True(img.IsOpaque(), "the backdrop must hide everything behind it");
+        Assert.Equal(grass.Repeat.Y * img.Height, grass.Size.Y * Canvas.PixelsPerUnit, 1);
+
+        // Grass down the middle of the track, racegoers where each stand was stood by the rails.
+        float Green(float worldX)
+        {
+            int x = (int)(Canvas.Width / 2f + worldX * Canvas.PixelsPerUnit), green = 0;
+            for (int y = 0; y < img.Height; y++) { var c = img.Get(x, y); if (c.G > c.R + 40 && c.G > c.B + 40) green++; }
+            return green / (float)img.Height;
+        }
+        Assert.True(Green(0f) > 0.95f, "the middle of the track is turf");
+        foreach (var tag in new[] { "Spect_LH", "Spect_RH" })
+            foreach (var stand in s.FindAllWithTag(tag))
+                Assert.True(Green(stand.Position.X) < 0.2f, $"{tag} at x {stand.Position.X} is not painted where it stands");
+    }
+
+    [Fact]
     public void The_race_scene_has_every_piece_the_runners_and_camera_look_for()
     {
         var run = new RaceRun(seed: 4, fieldSize: 5);
