@@ -118,9 +118,7 @@ public static class RaceTrackBuilder
     {
         // The two stands, the whole length of the turf; their people are painted into the backdrop
         // (RaceTrackDressing.Grass) where these objects are stood.
-        float tile = RaceTrackDressing.CrowdTileHeight, from = RaceTrackLayout.TrackStartY - 12f;
-        int repeats = (int)MathF.Ceiling((t.TrackEndY + 12f - from) / tile);
-        float y = from + repeats * tile / 2f;
+        float y = RaceTrackDressing.Length(t).MiddleY;
         RaceTrackDressing.World(s, "Crowd_LH", new Vector3(0, y, 95f), "Spect_LH");
         RaceTrackDressing.World(s, "Crowd_RH", new Vector3(0, y, 95f), "Spect_RH");
         RaceTrackDressing.World(s, "SpectatorManager", Vector3.Zero).AddComponent(new SpectatorManager { xOffst = xOffst });

@@ -70,15 +70,25 @@ public static class RaceTrackDressing
     /// </summary>
     public static void Grass(Scene s, RaceTrackLayout t, float crowdXOffset)
     {
-        float from = RaceTrackLayout.TrackStartY - 12f;
-        int repeats = (int)MathF.Ceiling((t.TrackEndY + 12f - from) / CrowdTileHeight);
-        var turf = World(s, "Grass", new Vector3(0, from + repeats * CrowdTileHeight / 2f, StripeZ));
+        var (middleY, repeats) = Length(t);
+        var turf = World(s, "Grass", new Vector3(0, middleY, StripeZ));
         turf.AddComponent(new SpriteRenderer
         {
             Sprite = Backdrop(crowdXOffset),
             Size = new Vector2(Canvas.Width / Canvas.PixelsPerUnit, repeats * CrowdTileHeight),
             Repeat = new Vector2(1, repeats),
         });
+    }
+
+    /// <summary>
+    /// Where the backdrop and the stands run, from well behind the stalls to well past the run-out:
+    /// the middle of that stretch, and how many crowd tiles long it is.
+    /// </summary>
+    public static (float MiddleY, int Tiles) Length(RaceTrackLayout t)
+    {
+        float from = RaceTrackLayout.TrackStartY - 12f;
+        int tiles = (int)MathF.Ceiling((t.TrackEndY + 12f - from) / CrowdTileHeight);
+        return (from + tiles * CrowdTileHeight / 2f, tiles);
     }
 
     public static void LaneMark(GameObject lane)
