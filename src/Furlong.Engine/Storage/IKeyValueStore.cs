@@ -20,4 +20,10 @@ public interface IKeyValueStore
     bool HasKey(string key);
     /// <summary>Returns once every earlier write is on disk, as far as the store can save at all.</summary>
     void Flush();
+    /// <summary>
+    /// Keeps the writes that follow in memory until the next <see cref="Flush"/>, which saves them together:
+    /// values that belong together reach the disk all at once or not at all, for the price of one commit.
+    /// A store with nothing to commit ignores it.
+    /// </summary>
+    void HoldUntilFlush() { }
 }

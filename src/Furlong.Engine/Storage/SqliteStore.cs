@@ -7,7 +7,8 @@ namespace Furlong.Engine.Storage;
 /// <c>kv(key, kind, value)</c> and the application id "FRLG" in its header so a file that is not ours is recognised.
 /// <para>
 /// Reads are served from an in-memory copy loaded at open, so they cost no I/O and cannot fail.
-/// Every write commits at once in its own transaction. The file uses a rollback journal (journal_mode=DELETE)
+/// Every write commits at once in its own transaction, unless <see cref="HoldUntilFlush"/> asked for the next few to
+/// be committed together; a write of the value the file already holds costs nothing. The file uses a rollback journal (journal_mode=DELETE)
 /// with synchronous=EXTRA: COMMIT returns only after the database file is synced and the journal's removal,
 /// which is the commit point in this mode, is synced in its directory. A kill -9 after any write therefore loses
 /// nothing, and a power cut neither. A rollback journal rather than WAL because at rest the save is this one file
@@ -41,6 +42,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     private readonly SqliteCommand _upsert;
     private readonly SqliteParameter _keyParam, _kindParam, _valueParam;
     private bool _failing;
+    private bool _holding;
 
     /// <summary>Full path of the save file.</summary>
     public string FilePath { get; }
@@ -157,7 +159,15 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     /// write failed; when there are none it does nothing. After it returns with no unsaved changes, a kill -9
     /// loses nothing.
     /// </summary>
-    public void Flush() => SaveUnsaved();
+    public void Flush()
+    {
+        _holding = false;
+        SaveUnsaved();
+    }
+
+    /// <summary>The writes up to the next <see cref="Flush"/> go to disk in one commit there (a finisher's figures
+    /// and its has-raced mark, say): a kill -9 before it loses them all, never some.</summary>
+    public void HoldUntilFlush() => _holding = true;
 
     /// <summary>Tries once more to save what is unsaved, then closes the file. Later writes stay in memory.</summary>
     public void Dispose()
@@ -178,9 +188,11 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     private void Write(string key, object value)
     {
         if (key is null) return;
+        // The file already holds it: nothing to commit (boxed Equals compares type and value).
+        if (!_unsaved.Contains(key) && _values.TryGet(key, out object old) && old.Equals(value)) return;
         _values.Put(key, value);
         _unsaved.Add(key);
-        SaveUnsaved();
+        if (!_holding) SaveUnsaved();
     }
 
     private void SaveUnsaved()

@@ -148,12 +148,13 @@ public partial class FinishLine : Component
     }
 
     /// <summary>
-    /// A finisher's records: its figures first, then "HasRaced", then a flush, so a sudden exit never
-    /// leaves a runner marked as raced without the figures it would then be read back with.
+    /// A finisher's records: its figures first, then "HasRaced", then a flush that commits them together,
+    /// so a sudden exit never leaves a runner marked as raced without the figures it would then be read back with.
     /// </summary>
     private void SaveRecords(HorseNew r, bool shiftForm, int figure)
     {
         var store = Engine.Store;
+        store.HoldUntilFlush();
         r.STR_HorseHasRaced = StoreKeys.RunnerHasRaced(r.Name);
         bool hasRecord = store.GetInt(r.STR_HorseHasRaced) == 1;
         if (shiftForm)

@@ -73,6 +73,65 @@ public sealed class SqliteStoreTests : KeyValueStoreContract, IDisposable
         Assert.Equal(1L, reader.GetInt64(1));
     }
 
+    private long? OnDisk(string key)
+    {
+        using var other = SaveFiles.Connect(_dir.File("furlong.db"));
+        using var cmd = other.CreateCommand();
+        cmd.CommandText = "SELECT value FROM kv WHERE key = $k";
+        cmd.Parameters.AddWithValue("$k", key);
+        return cmd.ExecuteScalar() is long v ? v : null;
+    }
+
+    [Fact]
+    public void Held_writes_reach_the_file_together_at_the_flush()
+    {
+        Store.HoldUntilFlush();
+        Store.SetInt("Dobbin0", 2);
+        Store.SetInt("DobbinHasRaced", 1);
+        Assert.Equal(2, Store.GetInt("Dobbin0"));            // readable at once
+        Assert.Null(OnDisk("Dobbin0"));                      // but a kill now would lose both, not one
+        Assert.Null(OnDisk("DobbinHasRaced"));
+        Store.Flush();
+        Assert.Equal(2L, OnDisk("Dobbin0"));
+        Assert.Equal(1L, OnDisk("DobbinHasRaced"));
+        Store.SetInt("Dobbin1", 3);                          // after the flush each write commits alone again
+        Assert.Equal(3L, OnDisk("Dobbin1"));
+    }
+
+    // A second write commits only when it changes what the file holds: the value or its type.
+    [Theory]
+    [InlineData("int", "int", false)]
+    [InlineData("int", "float", true)]
+    [InlineData("float", "float", false)]
+    [InlineData("string", "string", false)]
+    [InlineData("string", "int", true)]
+    public void Rewriting_the_saved_value_commits_nothing(string first, string second, bool commits)
+    {
+        void Write(string kind)
+        {
+            switch (kind)
+            {
+                case "int": Store.SetInt("Key", 1); break;
+                case "float": Store.SetFloat("Key", 1f); break;
+                default: Store.SetString("Key", "1"); break;
+            }
+        }
+        Write(first);
+        using var other = SaveFiles.Connect(_dir.File("furlong.db"));
+        long DataVersion()
+        {
+            using var cmd = other.CreateCommand();
+            cmd.CommandText = "PRAGMA data_version";
+            return (long)cmd.ExecuteScalar()!;
+        }
+        long before = DataVersion();
+        Write(second);
+        Assert.Equal(commits, DataVersion() != before);
+        var reopened = Reopen();                             // and the file keeps the last write's type
+        string kept = reopened.GetInt("Key", -1) == 1 ? "int" : reopened.GetFloat("Key", -1f) == 1f ? "float" : reopened.GetString("Key");
+        Assert.Equal(second == "string" ? "1" : second, kept);
+    }
+
     [Fact]
     public void Reopening_a_sound_save_moves_nothing()
     {
