@@ -34,7 +34,7 @@ public static class AppRunner
         if (o.Bench == BenchMode.Startup && Environment.GetEnvironmentVariable(Bench.StartupBench.BaselineVariable) == "1")
             return Bench.StartupBench.RunBaseline();
 
-        if (!o.ListScenes) GameWarmup.Start();
+        var warmup = o.ListScenes ? null : GameWarmup.Start();
         GameState.ResetAll();
         RaceReport.Keep = MeetingReport.Keep = o.Report is not null;
         var log = new GameLog();
@@ -75,6 +75,7 @@ public static class AppRunner
                 Console.Error.WriteLine($"furlong: the game's data is broken: {broken}");
                 return ExitFailure;
             }
+            MemoryTrim.Attach(prepared.Ctx!.Engine, warmup);
             return RunPrepared(o, prepared.Ctx!, opened!.Store, windowShownMs);
         }
         finally
