@@ -6,8 +6,9 @@ namespace Furlong;
 /// <summary>
 /// Gives memory back to the system at moments a player cannot notice a pause of a few milliseconds:
 /// once a new scene is on screen (the last one is garbage by then; its first frame is never held up),
-/// and once the start-up painting on spare cores has finished. Between those the collector keeps its usual young-object
-/// budget, which on a machine with a large cache is tens of megabytes the game would otherwise hold on to.
+/// and once the start-up painting on spare cores has finished. Between those the collector keeps its usual
+/// young-object budget, which on a machine with a large cache is tens of megabytes the game would otherwise
+/// hold on to.
 /// </summary>
 internal sealed class MemoryTrim
 {
