@@ -25,7 +25,8 @@ internal sealed class MemoryTrim
     {
         var trim = new MemoryTrim(collect ?? Collect);
         engine.Scenes.SceneLoaded += _ => trim._wait = FramesAfterLoad;
-        warmup?.ContinueWith(_ => trim._warmedUp = true, TaskScheduler.Default);
+        warmup?.ContinueWith(_ => trim._warmedUp = true, CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         engine.FrameEnded += trim.OnFrameEnded;
     }
 
@@ -34,7 +35,8 @@ internal sealed class MemoryTrim
         if (_warmedUp)
         {
             _warmedUp = false;
-            _wait = 1;
+            // Next frame, unless a scene just loaded: its first frame still comes first.
+            _wait = Math.Max(_wait, 1);
         }
         if (_wait == 0 || --_wait > 0) return;
         _collect();

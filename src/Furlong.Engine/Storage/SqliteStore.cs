@@ -11,11 +11,11 @@ namespace Furlong.Engine.Storage;
 /// together; a write of the value the file already holds costs nothing. The file uses a rollback journal
 /// (journal_mode=DELETE) with synchronous=EXTRA: COMMIT returns only after the database file is synced and the
 /// journal's removal, which is the commit point in this mode, is synced in its directory. A kill -9 after any write
-/// (after the flush, for held writes) therefore loses nothing, and a power cut neither. A rollback journal rather than WAL because at rest the save is
-/// this one file (what a player copies, or what is moved aside, is all of it), because SQLite notices a save file
-/// removed or replaced under it and fails the write (in WAL mode such writes go on into the removed file without an
-/// error), and because a read-only directory can still be read. The price is a few syncs per write (about 0.8 ms
-/// here against 0.2 ms for WAL), and a race commits once per finisher.
+/// (after the flush, for held writes) therefore loses nothing, and a power cut neither. A rollback journal rather
+/// than WAL because at rest the save is this one file (what a player copies, or what is moved aside, is all of it),
+/// because SQLite notices a save file removed or replaced under it and fails the write (in WAL mode such writes go
+/// on into the removed file without an error), and because a read-only directory can still be read. The price is a
+/// few syncs per write (about 0.8 ms here against 0.2 ms for WAL), and a race commits once per finisher.
 /// </para>
 /// <para>
 /// A write that fails (disk full, file removed, locked by another process) does not throw: the value stays in

@@ -51,4 +51,17 @@ public sealed class MemoryTrimTests
         Frames(10);
         Assert.Equal(2, _trims);
     }
+
+    [Fact]
+    public void Start_up_painting_that_ends_as_a_scene_loads_still_waits_for_its_first_frame()
+    {
+        var warmup = new TaskCompletionSource();
+        MemoryTrim.Attach(_engine, warmup.Task, () => _trims++);
+        _engine.Scenes.LoadNow("A");
+        warmup.SetResult();
+        Frames(1);
+        Assert.Equal(0, _trims);
+        Frames(10);
+        Assert.Equal(1, _trims);          // one trim serves both
+    }
 }
