@@ -24,13 +24,7 @@ public sealed unsafe class RaylibHost : IDisposable
     private int _lastW, _lastH;
 
     /// <summary>Why no window could be opened, for a clear message instead of a native crash.</summary>
-    public static string? DisplayProblem()
-    {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return "no display to open a window on (DISPLAY is not set). Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Furlong";
-        return null;
-    }
+    public static string? DisplayProblem() => DisplayCheck.Problem();
 
     public RaylibHost(EngineCore engine, WindowOptions options)
     {

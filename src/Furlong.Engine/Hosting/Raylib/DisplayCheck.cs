@@ -1,0 +1,59 @@
+using System.Runtime.InteropServices;
+
+namespace Furlong.Engine.Hosting.Raylib;
+
+/// <summary>
+/// Asks the X server whether it answers before the window library is let near it: on Linux the
+/// window library opens its window through X11 and crashes the whole process inside window creation
+/// when the display named by DISPLAY is dead or malformed, before any of our own checks could run.
+/// </summary>
+public static unsafe class DisplayCheck
+{
+    private const string LibX11 = "libX11.so.6";
+    private const string WayOut = "Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Furlong";
+
+    /// <summary>Why no window can be opened with this process's environment, or null when one can.</summary>
+    public static string? Problem() =>
+        Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>
+    /// Why no window can be opened on <paramref name="display"/> (the DISPLAY value), or null when the
+    /// X server there answers. The values are passed in because a change made to the environment from
+    /// managed code never reaches what the native libraries read.
+    /// </summary>
+    public static string? Problem(string? display, string? waylandDisplay)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        if (string.IsNullOrEmpty(display))
+        {
+            // The window opens through X11 only; a Wayland desktop offers it as DISPLAY (XWayland).
+            return string.IsNullOrEmpty(waylandDisplay)
+                ? $"no display to open a window on (DISPLAY is not set). {WayOut}"
+                : $"no display to open a window on (DISPLAY is not set; the window needs X11, and WAYLAND_DISPLAY alone is not enough). {WayOut}";
+        }
+        if (!NativeLibrary.TryLoad(LibX11, out var lib))
+            return $"no display to open a window on ({LibX11} is not installed). {WayOut}";
+        try
+        {
+            var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(lib, "XOpenDisplay");
+            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(lib, "XCloseDisplay");
+            nint name = Marshal.StringToCoTaskMemUTF8(display);
+            try
+            {
+                nint connection = open(name);
+                if (connection == 0) return $"no display to open a window on (the display '{display}' does not answer). {WayOut}";
+                close(connection);
+                return null;
+            }
+            finally
+            {
+                Marshal.FreeCoTaskMem(name);
+            }
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return $"no display to open a window on ({LibX11} cannot open displays). {WayOut}";
+        }
+        // The library stays loaded: the window library loads it again to open the window.
+    }
+}
