@@ -10,7 +10,8 @@ namespace Furlong.Engine.Core;
 /// The frame, in this order, for components whose object is active:
 ///   1. Start, once, on the first frame the object is active (before its first FixedUpdate or Update);
 ///   2. each physics step that is due (fixed 0.02 s of scaled time): FixedUpdate on every component,
-///      then the solver, then the contact-begin callbacks of that step;
+///      then the solver, then the contact-begin callbacks of that step, then the physics world's
+///      StepContactsDone listeners;
 ///   3. Update;
 ///   4. delayed and repeating calls that have fallen due, in due-time order (ties: scheduling order);
 ///   5. tweens;

@@ -75,8 +75,9 @@ public sealed class EngineCore
             _accumulator -= GameClock.FixedDeltaTime;
             if (++steps > MaxStepsPerFrame) { _accumulator = 0; break; }
             scene.RunFixedUpdates();
-            Physics.Step(GameClock.FixedDeltaTime, CatchComponentErrors, _logError);
+            // Counted before it is solved: the step's contact callbacks see their own step counted.
             Clock.StepCount++;
+            Physics.Step(GameClock.FixedDeltaTime, CatchComponentErrors, _logError);
         }
 
         _router.Route(this, scene);

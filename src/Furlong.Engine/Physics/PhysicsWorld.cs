@@ -42,6 +42,12 @@ public sealed class PhysicsWorld
 
     public int BodyCount => _world.BodyList.Count;
 
+    /// <summary>
+    /// Raised after a step's contact callbacks have all run: a component that gathers what several
+    /// contacts of one step told it can settle them here, within the step.
+    /// </summary>
+    public event Action? StepContactsDone;
+
     private static World NewWorld() => new(AVec.Zero);
 
     /// <summary>A fresh, empty world for a new scene.</summary>
@@ -210,6 +216,11 @@ public sealed class PhysicsWorld
                     logError($"{c.GetType().Name} contact on {obj.Name}: {ex.GetType().Name}: {ex.Message}");
                 }
             }
+        }
+        if (StepContactsDone is { } done)
+        {
+            try { done(); }
+            catch (Exception ex) when (catchErrors) { logError($"after a step's contacts: {ex.GetType().Name}: {ex.Message}"); }
         }
     }
 

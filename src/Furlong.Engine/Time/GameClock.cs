@@ -16,7 +16,7 @@ public sealed class GameClock
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
     public long FrameCount { get; private set; }
-    /// <summary>Physics steps run so far.</summary>
+    /// <summary>Physics steps run so far; a step counts from its solver on (its contact callbacks see it counted).</summary>
     public long StepCount { get; internal set; }
 
     /// <summary>0 stops physics, tweens and delayed calls; per-frame callbacks go on.</summary>

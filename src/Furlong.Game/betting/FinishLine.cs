@@ -2,6 +2,7 @@ using System.Numerics;
 using Furlong.Engine.Audio;
 using Furlong.Engine.Core;
 using Furlong.Engine.Physics;
+using Furlong.Engine.Time;
 using Furlong.Engine.Tweens;
 using Furlong.Engine.Ui;
 using Furlong.Game.Field;
@@ -57,6 +58,12 @@ public partial class FinishLine : Component
     // A runner touches the line with more than one collider; each is recorded once per race.
     private readonly HashSet<string> finishers = new(StringComparer.Ordinal);
     private readonly List<string> finishOrder = new();
+    private readonly List<double> crossingTimes = new();
+    // Runners told by the physics in one step, recorded once the step's contacts are all in.
+    private readonly List<LineCrossing> arrived = new();
+    private long startStep;
+    private Action? recordArrivals;
+    private float lineEdgeY;
     private readonly List<GameObject> runnersScratch = new();
     private bool betSettled;
     private bool creditDue, credited;
@@ -68,12 +75,21 @@ public partial class FinishLine : Component
 
     public int FinishCntr => finishCntr;
     public IReadOnlyList<string> FinishOrder => finishOrder;
+    /// <summary>When each finisher's nose reached the line, on the race clock, in finishing order.</summary>
+    public IReadOnlyList<double> CrossingTimes => crossingTimes;
+    /// <summary>Seconds of physics since the race scene's first step: the clock the crossings are timed on.</summary>
+    public double RaceClock => (Time.StepCount - startStep) * GameClock.FixedDeltaTime;
     /// <summary>Whether this race's return has reached the balance.</summary>
     public bool WinningsCredited => credited;
 
     public override void Start()
     {
         finishCntr = 0;
+        startStep = Time.StepCount;
+        recordArrivals ??= RecordArrivals;
+        Engine.Physics.StepContactsDone += recordArrivals;
+        var line = GameObject.GetComponent<BoxCollider2D>();
+        lineEdgeY = Position.Y - (line is null ? 0f : line.Size.Y / 2f - line.Offset.Y);
         Txt_Win?.SetActive(false);
         Txt_Place?.SetActive(false);
         Txt_Lose?.SetActive(false);
@@ -96,8 +112,25 @@ public partial class FinishLine : Component
         if (obj is null || obj.Tag != RunnerTag) return;
         var r = obj.GetComponent<HorseNew>();
         if (r is null || !finishers.Add(r.Name)) return;
-        finishOrder.Add(r.Name);
-        RecordFinisher(obj, r);
+        arrived.Add(new LineCrossing(obj, r, LineCrossing.TimeOf(obj, lineEdgeY, RaceClock)));
+    }
+
+    /// <summary>Records the runners the last step told of, first there first.</summary>
+    private void RecordArrivals()
+    {
+        if (arrived.Count == 0) return;
+        // A few runners at most: an insertion sort keeps equal times in the order they were told.
+        for (int i = 1; i < arrived.Count; i++)
+            for (int j = i; j > 0 && arrived[j].Time < arrived[j - 1].Time; j--)
+                (arrived[j], arrived[j - 1]) = (arrived[j - 1], arrived[j]);
+        for (int i = 0; i < arrived.Count; i++)
+        {
+            var c = arrived[i];
+            finishOrder.Add(c.Ctl.Name);
+            crossingTimes.Add(c.Time);
+            RecordFinisher(c.Runner, c.Ctl);
+        }
+        arrived.Clear();
         CheckAllHome();
     }
 
@@ -311,6 +344,7 @@ public partial class FinishLine : Component
 
     public override void OnDestroy()
     {
+        if (recordArrivals is not null) Engine.Physics.StepContactsDone -= recordArrivals;
         // Leaving before the credit fell due (a Place on the third finisher always does) still pays.
         CreditWinnings();
         allHome = true;
@@ -338,7 +372,7 @@ public partial class FinishLine : Component
         foreach (var o in FindAllWithTag("Horse"))
             if (o.GetComponent<HorseNew>() is { } h) styles[h.Name] = h.StyleName;
         RaceReport.Add(RaceReport.Entry(trackName, RaceCardManager.RaceCntr, finishOrder,
-            betRunner, betWasWin, betStake, credited ? creditAmnt : 0, PlyrBetManager.currenBalance, styles));
+            betRunner, betWasWin, betStake, credited ? creditAmnt : 0, PlyrBetManager.currenBalance, styles, crossingTimes));
         Ctx?.NotifyRaceEnded();
     }
 

@@ -27,7 +27,8 @@ public static class RaceReport
 
     /// <summary>An entry from the race's field (the shared field list) and its result.</summary>
     public static JsonObject Entry(string track, int race, IReadOnlyList<string> order, string betRunner, bool isWinBet,
-        float stake, int credited, float balanceAfter, IReadOnlyDictionary<string, string>? styles = null)
+        float stake, int credited, float balanceAfter, IReadOnlyDictionary<string, string>? styles = null,
+        IReadOnlyList<double>? crossingTimes = null)
     {
         var field = new JsonArray();
         var list = RaceMgr.STA_MainFieldSorted_Lst;
@@ -35,6 +36,10 @@ public static class RaceReport
             foreach (var o in list) field.Add(Runner(o, styles));
         var finish = new JsonArray();
         foreach (var name in order) finish.Add(name);
+        // When each finisher's nose reached the line, in seconds of the race clock, to a ten-thousandth.
+        var crossed = new JsonArray();
+        if (crossingTimes is not null)
+            foreach (var t in crossingTimes) crossed.Add(Math.Round(t, 4));
         return new JsonObject
         {
             ["track"] = track,
@@ -43,6 +48,7 @@ public static class RaceReport
             ["going"] = GoingName(RaceMgr.STA_TodaysGoing),
             ["field"] = field,
             ["order"] = finish,
+            ["crossing_times"] = crossed,
             ["bet"] = new JsonObject
             {
                 ["runner"] = betRunner,

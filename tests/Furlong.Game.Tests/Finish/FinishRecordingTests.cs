@@ -1,3 +1,5 @@
+using System.Numerics;
+using Furlong.Engine.Physics;
 using Furlong.Game.Betting;
 using Furlong.Game.Frontend;
 using Furlong.Game.Meeting;
@@ -72,5 +74,38 @@ public sealed class FinishRecordingTests
 
         rig.F.Seconds(10);
         Assert.Equal(5, rig.Store.GetInt(StoreKeys.PlyrPlaid));
+    }
+
+    // Two runners reach the line in the same physics step; the physics tells them in its own order
+    // (the order the runners were made), whichever got there first.
+    [Theory]
+    [InlineData(0.010f, 2.0f, 0.030f, 2.0f)]   // runner 0 first, by the width of a few noses
+    [InlineData(0.030f, 2.0f, 0.010f, 2.0f)]   // runner 1 first
+    [InlineData(0.020f, 2.6f, 0.004f, 0.5f)]   // runner 0 is further back but faster: it still gets there second
+    [InlineData(0.004f, 0.5f, 0.020f, 2.6f)]
+    public void Runners_that_reach_the_line_in_one_step_are_placed_in_the_order_they_got_there(float gap0, float v0, float gap1, float v1)
+    {
+        var rig = new RaceRig().Bet(0, true, 350f, 650f).Start();
+        double clock0 = rig.Finish.RaceClock;
+        float edge = RaceRig.LineY - 0.15f, nose = 0.5f;
+        Put(rig, 0, edge - nose - gap0, v0);
+        Put(rig, 1, edge - nose - gap1, v1);
+        rig.StepPhysics(3);
+
+        double t0 = clock0 + gap0 / v0, t1 = clock0 + gap1 / v1;
+        Assert.Equal(t0 < t1 ? new[] { "Runner0", "Runner1" } : new[] { "Runner1", "Runner0" }, rig.Finish.FinishOrder);
+        Assert.Equal(Math.Min(t0, t1), rig.Finish.CrossingTimes[0], 4);
+        Assert.Equal(Math.Max(t0, t1), rig.Finish.CrossingTimes[1], 4);
+        // Both were told in the same step: the order came from the crossing times, not the telling.
+        Assert.True(Math.Abs(t0 - t1) < 0.02);
+        Assert.Equal(t0 < t1 ? 1 : 2, RaceCardManager.LastRace_Name1 == "Runner0" ? 1 : 2);
+        Assert.Equal(t0 < t1 ? 1 : 0, FinishLine.plyrFinishPosit);
+    }
+
+    private static void Put(RaceRig rig, int i, float y, float vy)
+    {
+        var o = rig.Live[i];
+        o.Position = new Vector3(o.Position.X, y, o.Position.Z);
+        o.GetComponent<RigidBody2D>()!.Velocity = new Vector2(0f, vy);
     }
 }
