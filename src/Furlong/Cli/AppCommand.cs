@@ -46,7 +46,7 @@ internal sealed class AppCommand
     public HelpOption Help { get; }
     public VersionOption Version { get; }
 
-    public Option<string?> DataDir { get; } = Text("--data-dir", "DIR",
+    public Option<string?> DataDir { get; } = FilePath("--data-dir", "DIR",
         "where saved data lives; default $XDG_DATA_HOME/furlong or ~/.local/share/furlong");
 
     public Option<int?> Seed { get; } = Value<int>("--seed", "N",
@@ -61,7 +61,7 @@ internal sealed class AppCommand
 
     public Option<bool> ListScenes { get; } = Flag("--list-scenes", "print the scene names and exit");
 
-    public Option<string?> Dump { get; } = Text("--dump", "FILE", "on exit, write the scene, the shared game state and every active object to FILE as JSON");
+    public Option<string?> Dump { get; } = FilePath("--dump", "FILE", "on exit, write the scene, the shared game state and every active object to FILE as JSON");
 
     public Option<bool> Autoplay { get; } = Flag("--autoplay", "let the computer place the bets and run the races");
 
@@ -71,9 +71,9 @@ internal sealed class AppCommand
     public Option<int?> Meetings { get; } = Value<int>("--meetings", "N",
         "stop after N race meetings", ValueParsers.TryParsePositiveInt);
 
-    public Option<string?> Report { get; } = Text("--report", "FILE", "write a summary of the run to FILE");
+    public Option<string?> Report { get; } = FilePath("--report", "FILE", "write a summary of the run to FILE");
 
-    public Option<string?> Screenshots { get; } = Text("--screenshots", "DIR", "save screenshots into DIR");
+    public Option<string?> Screenshots { get; } = FilePath("--screenshots", "DIR", "save screenshots into DIR");
 
     public Option<(int W, int H)?> WindowedSize { get; } = Value<(int W, int H)>("--windowed-size", "WxH",
         $"open a window of this size, e.g. 1280x720 ({ValueParsers.MinWindowSide}..{ValueParsers.MaxWindowSide} each side)",
@@ -121,12 +121,18 @@ internal sealed class AppCommand
         };
 
     private static Option<string?> Text(string name, string helpName, string description) =>
+        Valued(name, helpName, description, ValueParsers.TryParseText);
+
+    private static Option<string?> FilePath(string name, string helpName, string description) =>
+        Valued(name, helpName, description, ValueParsers.TryParsePath);
+
+    private static Option<string?> Valued(string name, string helpName, string description, TryParse<string> parse) =>
         new(name)
         {
             Description = description,
             HelpName = helpName,
             Arity = ArgumentArity.ExactlyOne,
-            CustomParser = result => ParseToken(name, helpName, result, ValueParsers.TryParseText, out string value) ? value : null,
+            CustomParser = result => ParseToken(name, helpName, result, parse, out string value) ? value : null,
         };
 
     // Shared by every valued option so all bad values read the same way, naming option and value.

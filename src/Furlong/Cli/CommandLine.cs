@@ -42,7 +42,14 @@ public static class CommandLine
             return ParseOutcome.Exit(ParseOutcome.Success);
         }
 
-        return ParseOutcome.Run(command.Read(result));
+        AppOptions options = command.Read(result);
+        if (Conflict(options) is { } conflict)
+        {
+            stderr.WriteLine($"furlong: {conflict} Try --help.");
+            return ParseOutcome.Exit(ParseOutcome.UsageError);
+        }
+
+        return ParseOutcome.Run(options);
     }
 
     private static string? FirstError(ParseResult result)
@@ -54,7 +61,22 @@ public static class CommandLine
             return $"Unrecognized command or argument '{directive.Value}'.";
         }
 
-        return result.Errors.Count > 0 ? OneLine(result.Errors[0].Message) : null;
+        if (result.Errors.Count > 0) return OneLine(result.Errors[0].Message);
+        // --version takes the rest of the line as its own and reports no error for it, so a stray
+        // word beside it would otherwise pass unnoticed.
+        if (result.UnmatchedTokens.Count > 0) return $"Unrecognized command or argument '{result.UnmatchedTokens[0]}'.";
+        return null;
+    }
+
+    /// <summary>Options that each parse but make no sense together: said at once instead of silently doing nothing.</summary>
+    private static string? Conflict(AppOptions o)
+    {
+        // Screenshots are taken of the window's canvas; a run without a window would save none.
+        if (o.Screenshots is not null && o.Headless)
+            return "--screenshots needs a window, and --headless runs without one.";
+        if (o.Screenshots is not null && o.Bench is BenchMode bench)
+            return $"--screenshots cannot be used with --bench {bench.ToString().ToLowerInvariant()}: a benchmark takes no screenshots.";
+        return null;
     }
 
     private static string OneLine(string message) =>

@@ -68,6 +68,17 @@ internal static class ValueParsers
         return !string.IsNullOrWhiteSpace(text);
     }
 
+    /// <summary>
+    /// A path that is not blank and arrived as UTF-8 text. The runtime turns bytes that are not UTF-8
+    /// into U+FFFD when it reads the command line, so such a path would quietly name another folder.
+    /// </summary>
+    public static bool TryParsePath(string text, out string value, out string expected)
+    {
+        if (!TryParseText(text, out value, out expected)) return false;
+        expected = "a path written in UTF-8 (this one has bytes that are not)";
+        return !text.Contains('\uFFFD', StringComparison.Ordinal);
+    }
+
     // Digits only: a sign or spaces inside "WxH" is never meant.
     private static bool TryParseSide(string text, out int side) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out side)

@@ -40,6 +40,18 @@ public class CommandLineBadArgsTests
         { ["--report", ""], ["--report", "''"] },
         { ["--seed", "1", "--seed", "2"], ["--seed"] },
         { ["--version", "--seed", "1"], ["--version"] },
+        // A bad word is an error wherever it stands, --version or not.
+        { ["--version", "--bogus"], ["'--bogus'"] },
+        { ["--bogus", "--version"], ["'--bogus'"] },
+        { ["--version", "extra"], ["'extra'"] },
+        // Options that would silently do nothing together.
+        { ["--headless", "--screenshots", "shots"], ["--screenshots", "--headless"] },
+        { ["--bench", "race", "--screenshots", "shots"], ["--screenshots", "--bench race"] },
+        // Paths whose bytes were not UTF-8 reach the game with U+FFFD in their place.
+        { ["--data-dir", "/tmp/d\uFFFDe"], ["--data-dir", "UTF-8"] },
+        { ["--report", "r\uFFFD.json"], ["--report", "UTF-8"] },
+        { ["--dump", "\uFFFD"], ["--dump", "UTF-8"] },
+        { ["--screenshots", "s\uFFFD"], ["--screenshots", "UTF-8"] },
     };
 
     [Theory]
@@ -55,5 +67,30 @@ public class CommandLineBadArgsTests
         string line = Assert.Single(run.StderrLines);
         Assert.All(fragments, fragment => Assert.Contains(fragment, line));
         Assert.EndsWith("Try --help.", line);
+    }
+
+    [Fact]
+    public async Task A_data_dir_with_bytes_that_are_not_UTF8_is_refused_before_any_folder_is_made()
+    {
+        var parent = Directory.CreateTempSubdirectory("furlong-utf8-").FullName;
+        try
+        {
+            // Only a shell can hand the game bytes that are not UTF-8.
+            var psi = new System.Diagnostics.ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { "-c", "exec dotnet \"$0\" --headless --frames 1 --data-dir \"$(printf '%s/d\\377e' \"$1\")\"", typeof(AppRunner).Assembly.Location, parent })
+                psi.ArgumentList.Add(a);
+            using var p = System.Diagnostics.Process.Start(psi)!;
+            var stderr = p.StandardError.ReadToEndAsync();
+            await p.StandardOutput.ReadToEndAsync();
+            await p.WaitForExitAsync();
+
+            Assert.Equal(ParseOutcome.UsageError, p.ExitCode);
+            Assert.Contains("--data-dir", await stderr);
+            Assert.Empty(Directory.GetFileSystemEntries(parent));
+        }
+        finally
+        {
+            Directory.Delete(parent, recursive: true);
+        }
     }
 }

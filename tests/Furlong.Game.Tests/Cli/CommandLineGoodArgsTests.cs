@@ -11,14 +11,14 @@ public class CommandLineGoodArgsTests
             [
                 "--data-dir", "/tmp/save", "--seed", "42", "--headless", "--frames", "600", "--scene", "paddock",
                 "--list-scenes", "--dump", "out.png", "--autoplay", "--races", "3", "--meetings", "2",
-                "--report", "run.txt", "--screenshots", "shots", "--windowed-size", "1280x720", "--monkey", "500",
+                "--report", "run.txt", "--windowed-size", "1280x720", "--monkey", "500",
                 "--bench", "race",
             ],
             new AppOptions
             {
                 DataDir = "/tmp/save", Seed = 42, Headless = true, Frames = 600, Scene = "paddock",
                 ListScenes = true, Dump = "out.png", Autoplay = true, Races = 3, Meetings = 2,
-                Report = "run.txt", Screenshots = "shots", WindowedSize = (1280, 720), Monkey = 500,
+                Report = "run.txt", WindowedSize = (1280, 720), Monkey = 500,
                 Bench = BenchMode.Race,
             }
         },
@@ -33,6 +33,9 @@ public class CommandLineGoodArgsTests
         { ["--windowed-size", "7680X200"], new AppOptions { WindowedSize = (7680, 200) } },
         // Scene names are checked by the app, which knows the scenes.
         { ["--scene", "no-such-scene"], new AppOptions { Scene = "no-such-scene" } },
+        // Screenshots are taken in a window, the robot's and the monkey's included.
+        { ["--screenshots", "shots", "--autoplay"], new AppOptions { Screenshots = "shots", Autoplay = true } },
+        { ["--screenshots", "shots", "--monkey", "50"], new AppOptions { Screenshots = "shots", Monkey = 50 } },
         { ["--headless", "--autoplay", "--meetings", "1"], new AppOptions { Headless = true, Autoplay = true, Meetings = 1 } },
     };
 
