@@ -70,6 +70,11 @@ public static class AppRunner
             }
             var prepared = preparing.GetAwaiter().GetResult();
             using var opened = prepared.Opened;
+            if (opened?.InUseElsewhere == true)
+            {
+                Console.Error.WriteLine($"furlong: {opened.Message}");
+                return ExitUsage;
+            }
             if (prepared.DataError is { } broken)
             {
                 Console.Error.WriteLine($"furlong: the game's data is broken: {broken}");

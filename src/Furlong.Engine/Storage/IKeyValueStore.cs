@@ -23,7 +23,14 @@ public interface IKeyValueStore
     /// <summary>
     /// Keeps the writes that follow in memory until the next <see cref="Flush"/>, which saves them together:
     /// values that belong together reach the disk all at once or not at all, for the price of one commit.
-    /// A store with nothing to commit ignores it.
+    /// A store with nothing to commit ignores it. <see cref="WriteTogether"/> says the same with a clear end.
     /// </summary>
     void HoldUntilFlush() { }
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> and saves every write it made in one commit when it returns, so records that
+    /// belong together (a board's ranks, a best and the unlock it earns) are never found half old, half new.
+    /// Calls nest: the outermost one commits. A store with nothing to commit just runs the writes.
+    /// </summary>
+    void WriteTogether(Action writes) => writes();
 }

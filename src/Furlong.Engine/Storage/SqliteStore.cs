@@ -41,8 +41,10 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     private SqliteConnection? _connection;
     private readonly SqliteCommand _upsert;
     private readonly SqliteParameter _keyParam, _kindParam, _valueParam;
+    private DataFolderLock? _folderLock;
     private bool _failing;
     private bool _holding;
+    private int _together;
 
     /// <summary>Full path of the save file.</summary>
     public string FilePath { get; }
@@ -95,6 +97,14 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             return SavingOff(say, null, $"the data directory {dataDir} cannot be created ({Reason(e)})", readFrom: null);
         }
 
+        switch (DataFolderLock.TryTake(dir, out var folderLock, out string? lockProblem))
+        {
+            case DataFolderLock.Outcome.HeldElsewhere:
+                return InUseElsewhere(say, dir);
+            case DataFolderLock.Outcome.Unavailable when !treatAsUnwritable && StoreFile.IsDirectoryWritable(dir):
+                return SavingOff(say, null, $"the lock file {Path.Combine(dir, DataFolderLock.FileName)} cannot be opened ({lockProblem})", readFrom: null);
+        }
+
         string path = Path.Combine(dir, FileName);
         string? movedMessage = null;
         string? moved = null;
@@ -116,7 +126,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                 if (problem is null)
                 {
                     var store = TryOpenFile(path, say, out problem);
-                    if (store is not null) return new StoreOpenResult(store, canSave: true, message: null, movedAsidePath: null);
+                    if (store is not null) return new StoreOpenResult(store.Owning(ref folderLock), canSave: true, message: null, movedAsidePath: null);
                 }
             }
 
@@ -132,12 +142,33 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             CreateFile(path);
             var fresh = TryOpenFile(path, say, out string? freshProblem)
                 ?? throw new IOException($"the new save file {path} cannot be opened: {freshProblem}");
-            return new StoreOpenResult(fresh, canSave: true, movedMessage, moved);
+            return new StoreOpenResult(fresh.Owning(ref folderLock), canSave: true, movedMessage, moved);
         }
         catch (Exception e)
         {
             return SavingOff(say, movedMessage, $"the save file {path} cannot be used ({Reason(e)})", readFrom: null, moved);
         }
+        finally
+        {
+            // Still here only when no store took it over: with nothing saved, the folder is free again.
+            folderLock?.Dispose();
+        }
+    }
+
+    /// <summary>The store keeps the folder's lock until it is disposed.</summary>
+    private SqliteStore Owning(ref DataFolderLock? folderLock)
+    {
+        _folderLock = folderLock;
+        folderLock = null;
+        return this;
+    }
+
+    private static StoreOpenResult InUseElsewhere(Action<string> say, string dir)
+    {
+        string message = $"Another copy of Furlong is already using the data folder {dir}. " +
+            "Close it first, or give this one a folder of its own with --data-dir.";
+        say(message);
+        return new StoreOpenResult(new MemoryStore(), canSave: false, message, movedAsidePath: null, inUseElsewhere: true);
     }
 
     public int GetInt(string key, int fallback = 0) => _values.GetInt(key, fallback);
@@ -162,12 +193,34 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     public void Flush()
     {
         _holding = false;
-        SaveUnsaved();
+        if (_together == 0) SaveUnsaved();
     }
 
-    /// <summary>The writes up to the next <see cref="Flush"/> go to disk in one commit there (a finisher's figures
-    /// and its has-raced mark, say): a kill -9 before it loses them all, never some.</summary>
+    /// <summary>The writes up to the next <see cref="Flush"/> go to disk in one commit there: a kill -9 before it
+    /// loses them all, never some.</summary>
     public void HoldUntilFlush() => _holding = true;
+
+    /// <summary>
+    /// Every write that <paramref name="writes"/> makes goes to disk in one commit when it returns (a board's ranks,
+    /// a best and the track it opens): a kill -9 at any moment leaves them all old or all new. A flush inside waits
+    /// for the end; a call inside another joins the outer one. A write that fails to save is kept and tried again
+    /// as any other, still in one commit with the rest.
+    /// </summary>
+    public void WriteTogether(Action writes)
+    {
+        _together++;
+        try
+        {
+            writes();
+        }
+        finally
+        {
+            if (--_together == 0 && !_holding) SaveUnsaved();
+        }
+    }
+
+    /// <summary>Tests: called after every commit that reached the file, with the keys it saved.</summary>
+    internal Action<IReadOnlyCollection<string>>? Committed { get; set; }
 
     /// <summary>Tries once more to save what is unsaved, then closes the file. Later writes stay in memory.</summary>
     public void Dispose()
@@ -177,6 +230,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         _upsert.Dispose();
         _connection.Dispose();
         _connection = null;
+        _folderLock?.Dispose();
+        _folderLock = null;
     }
 
     /// <summary>Tests: runs a statement on the store's connection (for example to make the database "full").</summary>
@@ -192,7 +247,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         if (!_unsaved.Contains(key) && _values.TryGet(key, out object old) && old.Equals(value)) return;
         _values.Put(key, value);
         _unsaved.Add(key);
-        if (!_holding) SaveUnsaved();
+        if (!_holding && _together == 0) SaveUnsaved();
     }
 
     private void SaveUnsaved()
@@ -218,6 +273,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                 }
                 tx.Commit();
             }
+            Committed?.Invoke(_unsaved);
             _unsaved.Clear();
             if (_failing)
             {

@@ -14,9 +14,15 @@ public sealed class StoreOpenResult : IDisposable
     public string? Message { get; }
     /// <summary>Where an unusable save file was moved, when one was.</summary>
     public string? MovedAsidePath { get; }
+    /// <summary>
+    /// Another copy of the game owns the data folder: nothing in it was read or touched, and the game must not
+    /// start on it (the message says so).
+    /// </summary>
+    public bool InUseElsewhere { get; }
 
-    internal StoreOpenResult(IKeyValueStore store, bool canSave, string? message, string? movedAsidePath)
+    internal StoreOpenResult(IKeyValueStore store, bool canSave, string? message, string? movedAsidePath, bool inUseElsewhere = false)
     {
+        InUseElsewhere = inUseElsewhere;
         Store = store;
         CanSave = canSave;
         Message = message;

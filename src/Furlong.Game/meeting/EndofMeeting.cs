@@ -64,12 +64,15 @@ public class EndofMeeting : Component
 
         var store = Engine.Store;
         float balance = PlyrBetManager.currenBalance;
-        if (balance > store.GetFloat(PrefsBestString)) store.SetFloat(PrefsBestString, balance);
-
-        // The unlock is written now, with the best, so leaving before the reveal cannot lose it.
         bool beat = balance > RaceCardManager.STA_targAmnt;
         _opensNextTrack = beat && PrefsOpenNxtTrackString.Length > 0 && store.GetInt(PrefsOpenNxtTrackString) == 0;
-        if (_opensNextTrack) store.SetInt(PrefsOpenNxtTrackString, 1);
+        // The unlock is written now, in one commit with the best, so neither leaving before the reveal nor the
+        // game being killed can keep the best and lose the track it opened.
+        store.WriteTogether(() =>
+        {
+            if (balance > store.GetFloat(PrefsBestString)) store.SetFloat(PrefsBestString, balance);
+            if (_opensNextTrack) store.SetInt(PrefsOpenNxtTrackString, 1);
+        });
         store.Flush();
 
         MeetingReport.Add(MeetingReport.FromCard(MeetingState.TrackId, RaceMgr.STA_TodaysGoing, RaceCardManager.STA_targAmnt,

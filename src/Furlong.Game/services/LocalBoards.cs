@@ -33,16 +33,22 @@ public sealed class LocalBoards
         return list;
     }
 
-    /// <summary>Adds a score; the board keeps its <see cref="Size"/> highest.</summary>
+    /// <summary>
+    /// Adds a score; the board keeps its <see cref="Size"/> highest. Every rank moves in one commit: saved one by
+    /// one, a game killed halfway would keep a score twice and lose the one it was about to move down.
+    /// </summary>
     public void Post(string boardId, long score)
     {
         var list = Scores(boardId);
         list.Add(score);
         list.Sort((a, b) => b.CompareTo(a));
         if (list.Count > Size) list.RemoveRange(Size, list.Count - Size);
-        for (int r = 0; r < list.Count; r++)
-            _store.SetString(RankKey(boardId, r), list[r].ToString(CultureInfo.InvariantCulture));
-        _store.SetInt(CountKey(boardId), list.Count);
+        _store.WriteTogether(() =>
+        {
+            for (int r = 0; r < list.Count; r++)
+                _store.SetString(RankKey(boardId, r), list[r].ToString(CultureInfo.InvariantCulture));
+            _store.SetInt(CountKey(boardId), list.Count);
+        });
         _store.Flush();
     }
 }

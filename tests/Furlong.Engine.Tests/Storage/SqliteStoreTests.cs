@@ -98,6 +98,45 @@ public sealed class SqliteStoreTests : KeyValueStoreContract, IDisposable
         Assert.Equal(3L, OnDisk("Dobbin1"));
     }
 
+    [Fact]
+    public void Writes_made_together_reach_the_file_in_one_commit()
+    {
+        var commits = new List<string[]>();
+        ((SqliteStore)Store).Committed = keys => commits.Add(keys.Order(StringComparer.Ordinal).ToArray());
+
+        Store.WriteTogether(() =>
+        {
+            Store.SetInt("Board_E_0", 9);
+            Store.SetInt("Board_E_1", 5);
+            Store.WriteTogether(() => Store.SetInt("Board_E_Count", 2)); // an inner call joins the outer one
+            Store.Flush();                                                // and a flush waits for the end
+            Assert.Equal(2, Store.GetInt("Board_E_Count"));
+            Assert.Null(OnDisk("Board_E_0"));
+            Assert.Null(OnDisk("Board_E_Count"));
+        });
+
+        Assert.Equal(9L, OnDisk("Board_E_0"));
+        Assert.Equal(2L, OnDisk("Board_E_Count"));
+        Assert.Equal([["Board_E_0", "Board_E_1", "Board_E_Count"]], commits);
+        Store.SetInt("PlyrPlaid", 1);
+        Assert.Equal(["PlyrPlaid"], commits[^1]);
+        Assert.Equal(1L, OnDisk("PlyrPlaid"));
+    }
+
+    [Fact]
+    public void Writes_made_together_are_committed_even_when_the_writer_throws()
+    {
+        // What the game already shows from memory must not stay off the disk.
+        Assert.Throws<InvalidOperationException>(() => Store.WriteTogether(() =>
+        {
+            Store.SetInt("ElcotParkOpen", 1);
+            throw new InvalidOperationException("a fault halfway");
+        }));
+        Assert.Equal(1L, OnDisk("ElcotParkOpen"));
+        Store.SetInt("PlyrPlaid", 3);
+        Assert.Equal(3L, OnDisk("PlyrPlaid"));
+    }
+
     // A second write commits only when it changes what the file holds: the value or its type.
     [Theory]
     [InlineData("int", "int", false)]

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Furlong.Cli;
 using Furlong.Engine.Hosting.Raylib;
+using Furlong.Engine.Storage;
 
 namespace Furlong.Game.Tests.App;
 
@@ -62,6 +63,30 @@ public class AppRunnerTests : IDisposable
             Environment.SetEnvironmentVariable("DISPLAY", display);
             Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
         }
+    }
+
+    [Fact]
+    public void ASecondCopyOnAFolderInUseStopsWithAMessageAndTouchesNothing()
+    {
+        using var first = SqliteStore.Open(_dir, _ => { });
+        first.Store.SetFloat("ElcotParkBest", 6000f);
+        byte[] before = File.ReadAllBytes(Path.Combine(_dir, SqliteStore.FileName));
+        var err = new StringWriter();
+        var stderr = Console.Error;
+        Console.SetError(err);
+        int code;
+        try
+        {
+            code = AppRunner.Run(new AppOptions { Headless = true, Autoplay = true, Frames = 5000, DataDir = _dir, Seed = 3 });
+        }
+        finally
+        {
+            Console.SetError(stderr);
+        }
+
+        Assert.Equal(AppRunner.ExitUsage, code);
+        Assert.Contains("Another copy of Furlong is already using the data folder", err.ToString());
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(_dir, SqliteStore.FileName)));
     }
 
     [Fact]
