@@ -68,6 +68,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     /// <summary>
     /// Opens (or creates) <c>furlong.db</c> in <paramref name="dataDir"/>. Never throws and always gives a usable store.
+    /// The store owns the folder until it is disposed (<see cref="DataFolderLock"/>): while another owns it, nothing
+    /// is read or touched and the result says <see cref="StoreOpenResult.InUseElsewhere"/>.
     /// A file that is not a sound Furlong save (empty, not SQLite, another program's SQLite database, damaged) is
     /// moved to <c>furlong.db.corrupt-YYYYMMDD-HHMMSS</c> (never deleted) and a new save is started. When the
     /// directory cannot be created or written, or the file cannot be written, the game plays on a
@@ -430,8 +432,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             Mode = mode,
             // Closing must release the file at once: it may be moved aside or reopened next.
             Pooling = false,
-            // Another process holding the file's lock (a second copy of the game writing) waits at most 1 s,
-            // not the driver's 30 s; a write that still fails is kept in memory and tried again later.
+            // Another program holding the file's lock (a second copy of the game is kept out by the folder's lock)
+            // waits at most 1 s, not the driver's 30 s; a write that still fails is kept in memory and tried again later.
             DefaultTimeout = 1,
         }.ToString();
         var connection = new SqliteConnection(connectionString);
