@@ -4,6 +4,7 @@ using Furlong.Engine.Hosting;
 using Furlong.Engine.Hosting.Raylib;
 using Furlong.Game.Autoplay;
 using Furlong.Engine.Storage;
+using Furlong.Game.Ui;
 using Furlong.Game;
 using Furlong.Game.Data;
 using Furlong.Game.Meeting;
@@ -36,7 +37,6 @@ public static class AppRunner
 
         var warmup = o.ListScenes ? null : GameWarmup.Start();
         GameState.ResetAll();
-        RaceReport.Keep = MeetingReport.Keep = o.Report is not null;
         var log = new GameLog();
 
         // A windowed game opens its window first, in the game's colours, and reads the save and
@@ -101,6 +101,7 @@ public static class AppRunner
         try
         {
             ctx = new GameContext(engine) { Autoplay = o.Autoplay };
+            ctx.Report.Keep = o.Report is not null;
         }
         catch (GameDataException e)
         {
@@ -132,7 +133,7 @@ public static class AppRunner
             };
         }
         if (o.Meetings is int meetings)
-            engine.Scenes.SceneLoaded += s => { if (MeetingState.MeetingsCompleted >= meetings && s.Name == SceneNames.TrackSelect) engine.Quit(); };
+            engine.Scenes.SceneLoaded += s => { if (ctx.Meeting.MeetingsCompleted >= meetings && s.Name == SceneNames.TrackSelect) engine.Quit(); };
 
         if (o.ListScenes)
         {
@@ -156,7 +157,7 @@ public static class AppRunner
 
         int code = o.Headless ? RunHeadless(engine, o, first) : RunWindowed(engine, o, first);
         if (o.Dump is not null) AtomicFile.Write(o.Dump, StateDump.ToJson(engine));
-        if (o.Report is not null) AtomicFile.Write(o.Report, RunReport.ToJson());
+        if (o.Report is not null) AtomicFile.Write(o.Report, ctx.Report.ToJson());
         store.Flush();
         return code;
     }

@@ -1,4 +1,5 @@
 using Furlong.Engine.Drawing;
+using Furlong.Game.Ui;
 
 namespace Furlong.Game.Art;
 
@@ -11,13 +12,13 @@ internal static class HorseDrawing
     static readonly Rgba Boot = Rgba.FromHex(0x1A1A1E);
     static readonly Rgba Glove = Rgba.FromHex(0xEDE6D8);
     static readonly Rgba Rein = Rgba.FromHex(0x4A2E1A);
-    static readonly Rgba ClothEdge = Palette.Navy;
+    static readonly Rgba ClothEdge = Palette.Paint.Navy;
 
     public static PixelImage Draw(Silks s, HorseCoat coat, HorsePose pose, int width, int height)
     {
         var c = new Canvas(width, height, W, H);
         float hy = -pose.HeadBob;
-        var edge = Palette.Mix(coat.Points, Palette.Outline, 0.6f);
+        var edge = Palette.Paint.Mix(coat.Points, Palette.Paint.Outline, 0.6f);
 
         var head = Head(hy);
         var neck = Shape.Capsule(Mid, 19.5f + hy, Mid, 36, 3.3f, 6.2f);
@@ -34,13 +35,13 @@ internal static class HorseDrawing
 
         var ears = Ears(hy);
         c.Fill(horse.Union(ears).Grow(0.85f), edge);
-        c.Fill(ears, Palette.Shade(coat.Coat, -0.2f));
+        c.Fill(ears, Palette.Paint.Shade(coat.Coat, -0.2f));
         c.Fill(horse, (x, y) => CoatShade(coat.Coat, x, y));
         // Mane down the neck and a forelock between the ears.
         c.Fill(Shape.Capsule(Mid + 1.1f, 21 + hy, Mid + 1.5f, 35, 1.2f, 1.7f), coat.Points);
         c.Fill(Shape.Ellipse(Mid, 18.8f + hy, 1.6f, 1.3f), coat.Points);
         if (coat.Coat == HorseCoat.Of(HorseCoat.Chestnut).Coat)
-            c.Fill(Shape.Capsule(Mid, 7.5f + hy, Mid, 15 + hy, 0.7f, 1.0f), Palette.White.WithAlpha(230));
+            c.Fill(Shape.Capsule(Mid, 7.5f + hy, Mid, 15 + hy, 0.7f, 1.0f), Palette.Paint.White.WithAlpha(230));
         c.Fill(Shape.Ellipse(Mid - 2.2f, 5.4f + hy, 0.5f, 0.8f).Union(Shape.Ellipse(Mid + 2.2f, 5.4f + hy, 0.5f, 0.8f)), edge.WithAlpha(200));
 
         DrawRider(c, s, pose.RiderBob, hy);
@@ -51,7 +52,7 @@ internal static class HorseDrawing
     {
         // Light from the upper left: bright along the spine, darker down the flanks.
         float across = (x - (Mid - 1.5f)) / 9f;
-        return Palette.Shade(coat, Math.Max(-0.4f, 0.14f - 0.45f * across * across));
+        return Palette.Paint.Shade(coat, Math.Max(-0.4f, 0.14f - 0.45f * across * across));
     }
 
     static Shape Head(float hy) =>
@@ -81,7 +82,7 @@ internal static class HorseDrawing
         c.Fill(leg, (px, py) =>
         {
             float t = MathF.Abs(len) < 1e-3f ? 0 : Math.Clamp((py - y) / len, 0, 1);
-            return t < 0.6f ? Palette.Shade(coat.Coat, 0.05f) : Palette.Mix(coat.Coat, coat.Points, (t - 0.6f) * 4);
+            return t < 0.6f ? Palette.Paint.Shade(coat.Coat, 0.05f) : Palette.Paint.Mix(coat.Coat, coat.Points, (t - 0.6f) * 4);
         });
         c.Fill(hoof, coat.Hoof);
     }
@@ -101,15 +102,15 @@ internal static class HorseDrawing
             px = x; py = y;
         }
         c.Fill(tail!.Grow(0.6f), edge);
-        c.Fill(tail, (x, y) => Palette.Shade(coat.Points, 0.12f - 0.3f * MathF.Abs(x - Mid - sway * (y - 78) / 6f) / 2.5f));
+        c.Fill(tail, (x, y) => Palette.Paint.Shade(coat.Points, 0.12f - 0.3f * MathF.Abs(x - Mid - sway * (y - 78) / 6f) / 2.5f));
     }
 
     static void DrawRider(Canvas c, Silks s, float bob, float hy)
     {
-        var outline = Palette.Outline;
+        var outline = Palette.Paint.Outline;
         var cloth = Shape.RoundRect(10.3f, 48.5f, 29.7f, 58.5f, 2.4f);
         c.Fill(cloth.Grow(0.7f), outline.WithAlpha(200));
-        c.Fill(cloth, Palette.White);
+        c.Fill(cloth, Palette.Paint.White);
         c.Fill(cloth.Edge(1.6f).Intersect(cloth), ClothEdge);
 
         // Knees tucked up at the horse's shoulders, boots below them.
@@ -130,7 +131,7 @@ internal static class HorseDrawing
             float u = (x - u0) / uw, v = (y - v0) / vh;
             var col = SilksPainter.Colour(s, u, v);
             float across = (u - 0.42f) * 2;
-            return Palette.Shade(col, 0.08f - 0.22f * across * across);
+            return Palette.Paint.Shade(col, 0.08f - 0.22f * across * across);
         };
 
         // Elbows out wide and hands down at the neck, as a jockey crouches in a race.
@@ -149,7 +150,7 @@ internal static class HorseDrawing
         var cap = Shape.Circle(Mid, 35.2f + bob, 4.1f);
         var peak = Shape.Ellipse(Mid, 31.3f + bob, 2.8f, 1.6f);
         c.Fill(cap.Union(peak).Grow(0.75f), outline);
-        c.Fill(peak, Palette.Shade(s.Cap, -0.3f));
-        c.Fill(cap, (x, y) => Palette.Shade(s.Cap, 0.2f - 0.35f * (MathF.Abs(x - Mid + 1.2f) + MathF.Abs(y - 34.2f - bob)) / 5f));
+        c.Fill(peak, Palette.Paint.Shade(s.Cap, -0.3f));
+        c.Fill(cap, (x, y) => Palette.Paint.Shade(s.Cap, 0.2f - 0.35f * (MathF.Abs(x - Mid + 1.2f) + MathF.Abs(y - 34.2f - bob)) / 5f));
     }
 }

@@ -1,4 +1,5 @@
 using Furlong.Engine.Drawing;
+using Furlong.Game.Ui;
 
 namespace Furlong.Game.Art;
 
@@ -18,7 +19,7 @@ public static class SilksArt
         var c = new Canvas(size, size, D, D);
         var shirt = Shirt();
         var cap = Cap(out var peak, out var button);
-        var outline = Palette.Outline;
+        var outline = Palette.Paint.Outline;
 
         c.Soft(shirt.Union(cap).Move(1.2f, 1.8f), new Rgba(0, 0, 0, 60), 1.6f);
         c.Fill(shirt.Union(cap).Union(peak).Grow(2.2f), outline);
@@ -30,7 +31,7 @@ public static class SilksArt
             var col = SilksPainter.Colour(s, u, v);
             // Round the body a little: darker toward the sides and the hem.
             float side = (u - 0.45f) * 2;
-            return Palette.Shade(col, 0.06f - 0.16f * side * side - 0.1f * v);
+            return Palette.Paint.Shade(col, 0.06f - 0.16f * side * side - 0.1f * v);
         });
         foreach (var cuff in Cuffs(shirt)) c.Fill(cuff, s.Trim);
         c.Fill(Collar(shirt), s.Trim);
@@ -39,10 +40,10 @@ public static class SilksArt
         c.Fill(fold.Union(fold.MirrorX(32)), outline.WithAlpha(70));
         c.Fill(Shape.Ellipse(25, 31, 8, 5, -0.5f).Intersect(shirt), new Rgba(255, 255, 255, 46));
 
-        c.Fill(cap, (x, y) => Palette.Shade(s.Cap, 0.22f - 0.4f * (y - 3.5f) / 14f - 0.1f * MathF.Abs(x - 30) / 11f));
-        c.Fill(Shape.Capsule(32, 4.5f, 32, 14, 0.55f).Intersect(cap), Palette.Shade(s.Cap, -0.3f).WithAlpha(160));
-        c.Fill(peak, Palette.Shade(s.Cap, -0.28f));
-        c.Fill(button, Palette.Shade(s.Cap, -0.2f));
+        c.Fill(cap, (x, y) => Palette.Paint.Shade(s.Cap, 0.22f - 0.4f * (y - 3.5f) / 14f - 0.1f * MathF.Abs(x - 30) / 11f));
+        c.Fill(Shape.Capsule(32, 4.5f, 32, 14, 0.55f).Intersect(cap), Palette.Paint.Shade(s.Cap, -0.3f).WithAlpha(160));
+        c.Fill(peak, Palette.Paint.Shade(s.Cap, -0.28f));
+        c.Fill(button, Palette.Paint.Shade(s.Cap, -0.2f));
         c.Fill(Shape.Ellipse(27.5f, 8, 4, 2.2f, -0.4f).Intersect(cap), new Rgba(255, 255, 255, 70));
         return c.Image;
     }

@@ -1,4 +1,5 @@
 using Furlong.Engine.Drawing;
+using Furlong.Game.Ui;
 
 namespace Furlong.Game.Art;
 
@@ -48,7 +49,7 @@ public static partial class TrackArt
         c.Flood((x, y) =>
         {
             float f = (x % dx) / dx;
-            return Palette.Shade(Terrace, f < 0.12f ? -0.18f : 0.05f - 0.08f * f);
+            return Palette.Paint.Shade(Terrace, f < 0.12f ? -0.18f : 0.05f - 0.08f * f);
         });
 
         var seq = new Noise.Sequence(seed * 7919 + 13);
@@ -73,20 +74,20 @@ public static partial class TrackArt
     {
         // They face the track, so from above the shoulders run along it, either side of the head.
         var shoulders = Shape.Ellipse(x, y, 3.1f, 4.6f);
-        c.Fill(shoulders.Grow(0.6f), Palette.Outline.WithAlpha(150));
-        c.Fill(shoulders, (px, _) => Palette.Shade(shirt, px < x ? 0.06f : -0.12f));
+        c.Fill(shoulders.Grow(0.6f), Palette.Paint.Outline.WithAlpha(150));
+        c.Fill(shoulders, (px, _) => Palette.Paint.Shade(shirt, px < x ? 0.06f : -0.12f));
         if (pick < 0.22f)
         {
             var hat = Hats[(int)(pick * 100) % Hats.Length];
-            c.Fill(Shape.Circle(x, y, 3.3f).Grow(0.5f), Palette.Outline.WithAlpha(120));
+            c.Fill(Shape.Circle(x, y, 3.3f).Grow(0.5f), Palette.Paint.Outline.WithAlpha(120));
             c.Fill(Shape.Circle(x, y, 3.3f), hat);
-            c.Fill(Shape.Circle(x, y, 2.0f), Palette.Shade(hat, -0.12f));
-            c.Fill(Shape.Ellipse(x, y, 2.05f, 2.05f).Edge(0.7f), Palette.Shade(hat, -0.35f));
+            c.Fill(Shape.Circle(x, y, 2.0f), Palette.Paint.Shade(hat, -0.12f));
+            c.Fill(Shape.Ellipse(x, y, 2.05f, 2.05f).Edge(0.7f), Palette.Paint.Shade(hat, -0.35f));
         }
         else
         {
-            c.Fill(Shape.Circle(x, y, 2.1f).Grow(0.5f), Palette.Outline.WithAlpha(140));
-            c.Fill(Shape.Circle(x, y, 2.1f), (px, py) => Palette.Shade(hair, (px - x + py - y) < -1.5f ? 0.25f : 0));
+            c.Fill(Shape.Circle(x, y, 2.1f).Grow(0.5f), Palette.Paint.Outline.WithAlpha(140));
+            c.Fill(Shape.Circle(x, y, 2.1f), (px, py) => Palette.Paint.Shade(hair, (px - x + py - y) < -1.5f ? 0.25f : 0));
         }
     }
 }

@@ -1,4 +1,5 @@
 using Furlong.Engine.Drawing;
+using Furlong.Game.Ui;
 
 namespace Furlong.Game.Art;
 
@@ -26,8 +27,8 @@ public static partial class TrackArt
         float wall = Math.Max(3f, stall * 0.2f);
         float front = h * GateFrontLine, back = h * 0.92f;
         float door = Math.Max(3f, Math.Min(stall * 0.12f, h * 0.065f));
-        var green = Palette.GateGreen;
-        var greenDark = Palette.GateGreenDark;
+        var green = Palette.Paint.GateGreen;
+        var greenDark = Palette.Paint.GateGreenDark;
         var shadow = new Rgba(0, 30, 0, 70);
 
         Shape Wall(int i)
@@ -48,24 +49,24 @@ public static partial class TrackArt
         var doors = StallDoors(stall, front, door, wall, open);
         c.Soft(frame.Union(doors).Move(3, 3), shadow, 2.5f);
         c.Fill(doors.Grow(1.2f), greenDark);
-        c.Fill(doors, Palette.White);
-        c.Fill(doors.Grow(-door * 0.32f), Palette.Shade(green, 0.2f));
+        c.Fill(doors, Palette.Paint.White);
+        c.Fill(doors.Grow(-door * 0.32f), Palette.Paint.Shade(green, 0.2f));
         c.Fill(frame.Grow(1), greenDark);
-        c.Fill(frame, (x, y) => Palette.Shade(green, 0.12f - 0.24f * (y - front) / (back - front)));
+        c.Fill(frame, (x, y) => Palette.Paint.Shade(green, 0.12f - 0.24f * (y - front) / (back - front)));
         // White padding down the middle of each stall wall, where the horses might brush it.
         for (int i = 0; i <= GateStalls; i++)
         {
             var wallShape = Wall(i);
             float x = (wallShape.X0 + wallShape.X1) / 2, pad = (wallShape.X1 - wallShape.X0) * 0.22f;
-            c.Fill(Shape.RoundRect(x - pad, front + door, x + pad, back - door * 2.2f, pad), Palette.White.WithAlpha(230));
+            c.Fill(Shape.RoundRect(x - pad, front + door, x + pad, back - door * 2.2f, pad), Palette.Paint.White.WithAlpha(230));
         }
         // Bolt heads where the walls meet the bridge and the rear bar.
         for (int i = 0; i <= GateStalls; i++)
         {
             var wallShape = Wall(i);
             float x = (wallShape.X0 + wallShape.X1) / 2, r = Math.Max(1.2f, wall * 0.22f);
-            c.Fill(Shape.Circle(x, front + h * 0.12f + door * 0.65f, r), Palette.GoldLight);
-            c.Fill(Shape.Circle(x, back - door * 0.8f, r), Palette.GoldLight);
+            c.Fill(Shape.Circle(x, front + h * 0.12f + door * 0.65f, r), Palette.Paint.GoldLight);
+            c.Fill(Shape.Circle(x, back - door * 0.8f, r), Palette.Paint.GoldLight);
         }
         return c.Image;
     }

@@ -1,4 +1,5 @@
 using Furlong.Engine.Drawing;
+using Furlong.Game.Ui;
 
 namespace Furlong.Game.Art;
 
@@ -31,12 +32,12 @@ public static partial class TrackArt
             int bladeRows = Math.Max(1, h / 3);
             for (int x = 0; x < w; x++)
             {
-                var c = Palette.Mix(StripeLight, StripeDark, band);
+                var c = Palette.Paint.Mix(StripeLight, StripeDark, band);
                 float blotch = Noise.Smooth(x * cellsX / (float)w, y * cellsY / (float)h, cellsX, cellsY, 7) - 0.5f;
                 float grain = Noise.Unit(x, y, 11) - 0.5f;
                 // Short upright blades: grain stretched along the direction of running.
                 float blade = Noise.Smooth(x, y * bladeRows / (float)h, w, bladeRows, 23) - 0.5f;
-                img.Set(x, y, Palette.Shade(c, blotch * 0.1f + grain * 0.05f + blade * 0.06f));
+                img.Set(x, y, Palette.Paint.Shade(c, blotch * 0.1f + grain * 0.05f + blade * 0.06f));
             }
         }
         return img;

@@ -1,4 +1,5 @@
 using Furlong.Engine.Drawing;
+using Furlong.Game.Ui;
 
 namespace Furlong.Game.Art;
 
@@ -25,15 +26,15 @@ public static partial class TrackArt
         }
         var rail = Shape.RoundRect(mid - railHalf, -2, mid + railHalf, h + 2, 0);
         c.Soft(rail.Move(railHalf * 1.6f, 0), new Rgba(0, 30, 0, 70), railHalf * 0.8f);
-        c.Fill(rail.Grow(0.8f), Palette.RailShade.Scale(0.7f));
-        c.Fill(rail, (x, _) => x < mid + railHalf * 0.3f ? Palette.White : Palette.RailShade);
+        c.Fill(rail.Grow(0.8f), Palette.Paint.RailShade.Scale(0.7f));
+        c.Fill(rail, (x, _) => x < mid + railHalf * 0.3f ? Palette.Paint.White : Palette.Paint.RailShade);
         for (int k = -1; k <= 1; k++)
         {
             float o = k * h;
             var postShape = Shape.RoundRect(mid - post, py - post + o, mid + post, py + post + o, post * 0.35f);
-            c.Fill(postShape.Grow(0.8f), Palette.RailShade.Scale(0.6f));
-            c.Fill(postShape, (x, y) => Palette.Shade(Palette.White, -0.12f * Math.Clamp((x - mid + y - py - o) / (2 * post), 0, 1)));
-            c.Fill(Shape.Circle(mid, py + o, post * 0.45f), Palette.RailShade);
+            c.Fill(postShape.Grow(0.8f), Palette.Paint.RailShade.Scale(0.6f));
+            c.Fill(postShape, (x, y) => Palette.Paint.Shade(Palette.Paint.White, -0.12f * Math.Clamp((x - mid + y - py - o) / (2 * post), 0, 1)));
+            c.Fill(Shape.Circle(mid, py + o, post * 0.45f), Palette.Paint.RailShade);
         }
         return c.Image;
     }

@@ -1,4 +1,5 @@
 using Furlong.Engine.Drawing;
+using Furlong.Game.Ui;
 
 namespace Furlong.Game.Art;
 
@@ -29,16 +30,16 @@ public static partial class UiArt
         var c = new Canvas(size, size, 48, 48);
         var tailL = Shape.Polygon(15, 30, 21, 32, 17, 46, 14.5f, 42.5f, 11, 45);
         var tailR = tailL.MirrorX(24);
-        c.Fill(tailL.Union(tailR).Grow(1), Palette.Outline);
-        c.Fill(tailL.Union(tailR), Palette.RedDark);
+        c.Fill(tailL.Union(tailR).Grow(1), Palette.Paint.Outline);
+        c.Fill(tailL.Union(tailR), Palette.Paint.RedDark);
         var burst = Shape.Star(24, 21, 19, 16, 14).Grow(0.8f);
         c.Soft(burst.Move(0.8f, 1.5f), new Rgba(0, 0, 0, 70), 1.2f);
-        c.Fill(burst.Grow(1.2f), Palette.Outline);
-        c.Fill(burst, Palette.Gold);
+        c.Fill(burst.Grow(1.2f), Palette.Paint.Outline);
+        c.Fill(burst, Palette.Paint.Gold);
         var disc = Shape.Circle(24, 21, 14);
-        c.Fill(disc, (x, y) => Palette.Shade(Palette.Red, 0.12f - 0.25f * (y - 7) / 28));
-        c.Fill(Shape.Circle(24, 21, 12.6f).Edge(0.8f), Palette.White.WithAlpha(150));
-        c.Fill(Word(), Palette.White);
+        c.Fill(disc, (x, y) => Palette.Paint.Shade(Palette.Paint.Red, 0.12f - 0.25f * (y - 7) / 28));
+        c.Fill(Shape.Circle(24, 21, 12.6f).Edge(0.8f), Palette.Paint.White.WithAlpha(150));
+        c.Fill(Word(), Palette.Paint.White);
         return c.Image;
     }
 
@@ -63,13 +64,13 @@ public static partial class UiArt
         var hoop = shackle.Union(legs);
         var body = Shape.RoundRect(8, 22, 40, 45, 5);
         c.Soft(body.Union(hoop).Move(1, 1.6f), new Rgba(0, 0, 0, 70), 1.3f);
-        c.Fill(hoop.Grow(1.2f), Palette.Outline);
-        c.Fill(hoop, (x, _) => Palette.Mix(Palette.White, Steel, Math.Clamp((x - 14) / 20f, 0, 1)));
-        c.Fill(body.Grow(1.2f), Palette.Outline);
-        c.Fill(body, (x, y) => Palette.Shade(Palette.Gold, 0.15f - 0.35f * (y - 22) / 23));
-        c.Fill(Shape.RoundRect(10.5f, 24.5f, 37.5f, 29, 2.2f), Palette.GoldLight.WithAlpha(170));
+        c.Fill(hoop.Grow(1.2f), Palette.Paint.Outline);
+        c.Fill(hoop, (x, _) => Palette.Paint.Mix(Palette.Paint.White, Steel, Math.Clamp((x - 14) / 20f, 0, 1)));
+        c.Fill(body.Grow(1.2f), Palette.Paint.Outline);
+        c.Fill(body, (x, y) => Palette.Paint.Shade(Palette.Paint.Gold, 0.15f - 0.35f * (y - 22) / 23));
+        c.Fill(Shape.RoundRect(10.5f, 24.5f, 37.5f, 29, 2.2f), Palette.Paint.GoldLight.WithAlpha(170));
         var keyhole = Shape.Circle(24, 32.5f, 3).Union(Shape.Polygon(22.3f, 33, 25.7f, 33, 26.6f, 40, 21.4f, 40));
-        c.Fill(keyhole, Palette.Mix(Palette.Outline, Palette.GoldDark, 0.2f));
+        c.Fill(keyhole, Palette.Paint.Mix(Palette.Paint.Outline, Palette.Paint.GoldDark, 0.2f));
         c.Fill(shackle.Intersect(Shape.HalfPlane(24, 0, 1, 0)).Edge(0.6f), SteelDark.WithAlpha(90));
         return c.Image;
     }
@@ -78,30 +79,30 @@ public static partial class UiArt
     {
         int h = (int)MathF.Round(size * 1.35f);
         var c = new Canvas(size, h, 64, 86.4f);
-        var dark = Palette.Shade(colour, -0.3f);
+        var dark = Palette.Paint.Shade(colour, -0.3f);
         // Two tails with swallow-tail ends, hanging behind the ring.
         var tailL = Shape.Polygon(24, 44, 33, 46, 26, 84, 22, 78, 16.5f, 82);
         var tailR = Shape.Polygon(31, 46, 40, 44, 47.5f, 82, 42, 78, 38, 84);
-        c.Fill(tailL.Union(tailR).Grow(1.1f), Palette.Outline);
-        c.Fill(tailL, (x, _) => Palette.Shade(colour, -0.05f - 0.2f * Math.Clamp((x - 17) / 16, 0, 1)));
-        c.Fill(tailR, (x, _) => Palette.Shade(colour, -0.25f + 0.2f * Math.Clamp((x - 31) / 16, 0, 1)));
-        c.Fill(Shape.Capsule(26.5f, 50, 21.5f, 76, 0.8f).Union(Shape.Capsule(37.5f, 50, 42.5f, 76, 0.8f)), Palette.White.WithAlpha(140));
+        c.Fill(tailL.Union(tailR).Grow(1.1f), Palette.Paint.Outline);
+        c.Fill(tailL, (x, _) => Palette.Paint.Shade(colour, -0.05f - 0.2f * Math.Clamp((x - 17) / 16, 0, 1)));
+        c.Fill(tailR, (x, _) => Palette.Paint.Shade(colour, -0.25f + 0.2f * Math.Clamp((x - 31) / 16, 0, 1)));
+        c.Fill(Shape.Capsule(26.5f, 50, 21.5f, 76, 0.8f).Union(Shape.Capsule(37.5f, 50, 42.5f, 76, 0.8f)), Palette.Paint.White.WithAlpha(140));
 
         var ring = Shape.Star(32, 30, 28.5f, 24.5f, 22).Grow(1);
         c.Soft(ring.Move(1, 2), new Rgba(0, 0, 0, 70), 1.5f);
-        c.Fill(ring.Grow(1.2f), Palette.Outline);
+        c.Fill(ring.Grow(1.2f), Palette.Paint.Outline);
         c.Fill(ring, (x, y) =>
         {
             // Pleats: alternate light and dark wedges round the ring.
             float a = MathF.Atan2(y - 30, x - 32);
             bool fold = ((int)MathF.Floor((a + MathF.PI) / MathF.Tau * 44) & 1) == 1;
-            return fold ? dark : Palette.Shade(colour, 0.08f);
+            return fold ? dark : Palette.Paint.Shade(colour, 0.08f);
         });
-        c.Fill(Shape.Circle(32, 30, 18.5f).Grow(1), Palette.Outline.WithAlpha(120));
-        c.Fill(Shape.Circle(32, 30, 18.5f), Palette.Gold);
-        c.Fill(Shape.Circle(32, 30, 16.8f).Edge(0.8f), Palette.GoldDark);
-        c.Fill(Shape.Circle(32, 30, 14.5f), (x, y) => Palette.Shade(colour, 0.2f - 0.35f * ((y - 16) / 28)));
-        c.Fill(Shape.Ellipse(27, 24, 6, 3.4f, -0.6f), Palette.White.WithAlpha(110));
+        c.Fill(Shape.Circle(32, 30, 18.5f).Grow(1), Palette.Paint.Outline.WithAlpha(120));
+        c.Fill(Shape.Circle(32, 30, 18.5f), Palette.Paint.Gold);
+        c.Fill(Shape.Circle(32, 30, 16.8f).Edge(0.8f), Palette.Paint.GoldDark);
+        c.Fill(Shape.Circle(32, 30, 14.5f), (x, y) => Palette.Paint.Shade(colour, 0.2f - 0.35f * ((y - 16) / 28)));
+        c.Fill(Shape.Ellipse(27, 24, 6, 3.4f, -0.6f), Palette.Paint.White.WithAlpha(110));
         return c.Image;
     }
 
@@ -120,17 +121,17 @@ public static partial class UiArt
         }, 7, 4, 46, 28);
         float Mid(float x) => 16 + MathF.Sin(Math.Clamp((x - 7) / 38f, 0, 1) * 7.5f) * 1.4f * Math.Clamp((x - 7) / 38f, 0, 1);
         c.Soft(cloth.Move(1.2f, 1.8f), new Rgba(0, 0, 0, 60), 1.2f);
-        c.Fill(cloth.Grow(1.1f), Palette.Outline);
+        c.Fill(cloth.Grow(1.1f), Palette.Paint.Outline);
         c.Fill(cloth, (x, y) =>
         {
             var col = y < Mid(x) ? a : b;
             float ripple = MathF.Sin((x - 7) / 38f * 7.5f);
-            return Palette.Shade(col, 0.08f * ripple - 0.05f);
+            return Palette.Paint.Shade(col, 0.08f * ripple - 0.05f);
         });
-        c.Fill(pole.Union(knob).Grow(1), Palette.Outline);
-        c.Fill(pole, (x, _) => x < 5.5f ? Palette.White : Palette.RailShade);
-        c.Fill(knob, Palette.Gold);
-        c.Fill(Shape.Circle(4.7f, 2.4f, 0.9f), Palette.GoldLight);
+        c.Fill(pole.Union(knob).Grow(1), Palette.Paint.Outline);
+        c.Fill(pole, (x, _) => x < 5.5f ? Palette.Paint.White : Palette.Paint.RailShade);
+        c.Fill(knob, Palette.Paint.Gold);
+        c.Fill(Shape.Circle(4.7f, 2.4f, 0.9f), Palette.Paint.GoldLight);
         return c.Image;
     }
 }

@@ -1,4 +1,5 @@
 using Furlong.Engine.Drawing;
+using Furlong.Game.Ui;
 
 namespace Furlong.Game.Art;
 
@@ -24,7 +25,7 @@ public static partial class UiArt
         c.Fill(inner, fill);
         float sheen = Math.Max(2, r);
         c.Fill(inner.Intersect(Shape.RoundRect(bw, bw, w - bw, bw + sheen, 0)),
-            (_, y) => Palette.White.WithAlpha((byte)(50 * Math.Clamp(1 - (y - bw) / sheen, 0, 1))));
+            (_, y) => Palette.Paint.White.WithAlpha((byte)(50 * Math.Clamp(1 - (y - bw) / sheen, 0, 1))));
         return c.Image;
     }
 
@@ -34,19 +35,19 @@ public static partial class UiArt
         float lip = Math.Max(2, h * 0.08f), shadow = Math.Max(2, h * 0.06f);
         float faceBottom = h - lip - shadow;
         float r = Math.Min(faceBottom / 2, Math.Max(4, h * 0.28f));
-        var dark = Palette.Shade(fill, -0.35f);
-        var edge = Palette.Shade(fill, -0.5f);
+        var dark = Palette.Paint.Shade(fill, -0.35f);
+        var edge = Palette.Paint.Shade(fill, -0.5f);
 
         var body = Shape.RoundRect(1, 1, w - 1, faceBottom + lip, r);
         var face = Shape.RoundRect(1, 1, w - 1, faceBottom, r);
         c.Soft(body.Move(0, shadow * 0.6f).Grow(-shadow * 0.3f), new Rgba(0, 0, 0, 90), shadow * 0.8f);
         c.Fill(body.Grow(0.8f), edge);
         c.Fill(body, dark);
-        c.Fill(face, (_, y) => Palette.Shade(fill, 0.18f - 0.3f * (y / faceBottom)));
+        c.Fill(face, (_, y) => Palette.Paint.Shade(fill, 0.18f - 0.3f * (y / faceBottom)));
         // Gloss: a pale band over the top half, narrower than the face so the rim shows round it.
         var gloss = Shape.RoundRect(r * 0.5f + 2, 3, w - r * 0.5f - 2, faceBottom * 0.48f, r * 0.8f);
-        c.Fill(gloss, (_, y) => Palette.White.WithAlpha((byte)(110 - 80 * Math.Clamp(y / (faceBottom * 0.48f), 0, 1))));
-        c.Fill(face.Edge(1.2f).Intersect(face).Intersect(Shape.HalfPlane(0, faceBottom * 0.35f, 0, 1)), Palette.White.WithAlpha(70));
+        c.Fill(gloss, (_, y) => Palette.Paint.White.WithAlpha((byte)(110 - 80 * Math.Clamp(y / (faceBottom * 0.48f), 0, 1))));
+        c.Fill(face.Edge(1.2f).Intersect(face).Intersect(Shape.HalfPlane(0, faceBottom * 0.35f, 0, 1)), Palette.Paint.White.WithAlpha(70));
         return c.Image;
     }
 }

@@ -1,4 +1,5 @@
 using Furlong.Engine.Drawing;
+using Furlong.Game.Ui;
 
 namespace Furlong.Game.Art;
 
@@ -26,15 +27,15 @@ public static partial class UiArt
 
         c.Flood((x, y) =>
         {
-            if (y < Horizon) return Palette.Mix(SkyTop, SkyLow, MathF.Pow(y / Horizon, 1.4f));
+            if (y < Horizon) return Palette.Paint.Mix(SkyTop, SkyLow, MathF.Pow(y / Horizon, 1.4f));
             // Mowing bands across the turf, wider the nearer they are, as the ground comes toward us.
             float depth = 2600f / (y - Horizon + 26);
             bool light = ((int)MathF.Floor(depth) & 1) == 0;
             float near = (y - Horizon) / (H - Horizon);
-            var turf = Palette.Mix(TurfFar, TurfNear, near);
-            return Palette.Shade(turf, light ? 0.07f : -0.04f);
+            var turf = Palette.Paint.Mix(TurfFar, TurfNear, near);
+            return Palette.Paint.Shade(turf, light ? 0.07f : -0.04f);
         });
-        c.Soft(Shape.Circle(430, 110, 40), Palette.White.WithAlpha(150), 60);
+        c.Soft(Shape.Circle(430, 110, 40), Palette.Paint.White.WithAlpha(150), 60);
         c.Fill(Shape.Circle(430, 110, 30), Rgba.FromHex(0xFFF6D0));
 
         Cloud(c, 90, 120, 1.0f);
@@ -58,7 +59,7 @@ public static partial class UiArt
             Shape.Circle(x - 30 * s, y + 8 * s, 18 * s), Shape.Circle(x + 8 * s, y - 14 * s, 20 * s))
             .Intersect(Shape.HalfPlane(0, y + 18 * s, 0, 1));
         c.Soft(cloud.Move(0, 4 * s), new Rgba(120, 160, 200, 60), 6 * s);
-        c.Fill(cloud, (_, py) => Palette.Mix(Palette.White, Rgba.FromHex(0xE4F1FB), Math.Clamp((py - y + 10 * s) / (28 * s), 0, 1)));
+        c.Fill(cloud, (_, py) => Palette.Paint.Mix(Palette.Paint.White, Rgba.FromHex(0xE4F1FB), Math.Clamp((py - y + 10 * s) / (28 * s), 0, 1)));
     }
 
     static void DrawTreeLine(Canvas c, float horizon)
@@ -67,7 +68,7 @@ public static partial class UiArt
         Shape trees = Shape.RoundRect(-10, horizon - 14, 550, horizon + 2, 0);
         for (float x = -10; x < 560; x += seq.Range(14, 26))
             trees = trees.Union(Shape.Circle(x, horizon - 12 - seq.Range(0, 10), seq.Range(10, 17)));
-        c.Fill(trees, (_, y) => Palette.Shade(Trees, -0.1f + 0.15f * (horizon - y) / 30));
+        c.Fill(trees, (_, y) => Palette.Paint.Shade(Trees, -0.1f + 0.15f * (horizon - y) / 30));
     }
 
     static void DrawGrandstand(Canvas c, float horizon)
@@ -78,19 +79,19 @@ public static partial class UiArt
         var roof = Shape.Polygon(x0 - 14, top + 14, x0 + 6, top, x1 - 6, top, x1 + 14, top + 14, x1 + 8, top + 20, x0 - 8, top + 20);
         var tower = Shape.RoundRect(190, top - 44, 226, top + 2, 2).Union(Shape.Polygon(186, top - 44, 208, top - 66, 230, top - 44));
         var block = seating.Union(roof).Union(tower);
-        c.Fill(block, (_, y) => Palette.Mix(StandNear, StandFar, Math.Clamp((horizon - y) / 160, 0, 1)));
+        c.Fill(block, (_, y) => Palette.Paint.Mix(StandNear, StandFar, Math.Clamp((horizon - y) / 160, 0, 1)));
         // Tiers of seating as pale lines, and the shade under the roof.
         for (int i = 0; i < 6; i++)
         {
             float y = top + 32 + i * 11;
-            c.Fill(Shape.RoundRect(x0 + 6, y, x1 - 6, y + 2.4f).Intersect(seating), Palette.Mix(StandFar, SkyLow, 0.45f));
+            c.Fill(Shape.RoundRect(x0 + 6, y, x1 - 6, y + 2.4f).Intersect(seating), Palette.Paint.Mix(StandFar, SkyLow, 0.45f));
         }
         c.Fill(Shape.RoundRect(x0 + 10, top + 20, x1 - 10, top + 28).Intersect(seating), StandNear.Scale(0.8f));
         for (float x = x0 + 30; x < x1 - 10; x += 48)
-            c.Fill(Shape.RoundRect(x - 1.6f, top + 20, x + 1.6f, horizon, 0), Palette.Mix(StandFar, SkyLow, 0.3f));
-        c.Fill(Shape.Circle(208, top - 24, 9), Palette.Mix(Palette.White, SkyLow, 0.3f));
+            c.Fill(Shape.RoundRect(x - 1.6f, top + 20, x + 1.6f, horizon, 0), Palette.Paint.Mix(StandFar, SkyLow, 0.3f));
+        c.Fill(Shape.Circle(208, top - 24, 9), Palette.Paint.Mix(Palette.Paint.White, SkyLow, 0.3f));
         c.Fill(Shape.Capsule(208, top - 24, 208, top - 30, 1.1f).Union(Shape.Capsule(208, top - 24, 212.5f, top - 22, 1.1f)), StandNear);
-        Rgba[] flags = [Palette.Red, Palette.Gold, Palette.White, Palette.Red, Palette.Gold];
+        Rgba[] flags = [Palette.Paint.Red, Palette.Paint.Gold, Palette.Paint.White, Palette.Paint.Red, Palette.Paint.Gold];
         for (int i = 0; i < flags.Length; i++)
         {
             float fx = x0 + 20 + i * 80 + (i >= 2 ? 18 : 0);
@@ -109,11 +110,11 @@ public static partial class UiArt
         for (float x = spacing / 2; x < 560; x += spacing)
         {
             var post = Shape.RoundRect(x - postW / 2, y, x + postW / 2, y + postH, 1.2f * s);
-            c.Fill(post.Grow(0.8f * s), Palette.RailShade.Scale(0.75f));
-            c.Fill(post, (px, _) => px < x ? Palette.White : Palette.RailShade);
+            c.Fill(post.Grow(0.8f * s), Palette.Paint.RailShade.Scale(0.75f));
+            c.Fill(post, (px, _) => px < x ? Palette.Paint.White : Palette.Paint.RailShade);
         }
         var bar = Shape.RoundRect(-10, y - barHeight / 2, 550, y + barHeight / 2, barHeight / 2);
-        c.Fill(bar.Grow(0.8f * s), Palette.RailShade.Scale(0.75f));
-        c.Fill(bar, (_, py) => py < y ? Palette.White : Palette.RailShade);
+        c.Fill(bar.Grow(0.8f * s), Palette.Paint.RailShade.Scale(0.75f));
+        c.Fill(bar, (_, py) => py < y ? Palette.Paint.White : Palette.Paint.RailShade);
     }
 }

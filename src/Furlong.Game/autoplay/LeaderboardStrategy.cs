@@ -1,4 +1,5 @@
 using Furlong.Engine.Core;
+using Furlong.Game.Data;
 using Furlong.Game.Scenes;
 
 namespace Furlong.Game.Autoplay;

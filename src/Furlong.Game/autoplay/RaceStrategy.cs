@@ -1,4 +1,5 @@
 using Furlong.Engine.Core;
+using Furlong.Game.Data;
 using Furlong.Game.Scenes;
 
 namespace Furlong.Game.Autoplay;
@@ -28,16 +29,16 @@ public sealed class RaceStrategy : IAutoStrategy
         {
             if (clock.UnscaledTime - _pausedAt < 1.5) return null;
             _pausedAt = -1;
-            return AutoPlayer.Pressable(scene, Meeting.PauseUi.ResumeButtonName);
+            return AutoPlayer.Pressable(scene, PauseUi.ResumeButtonName);
         }
-        if (!_pausedOnce && clock.UnscaledTime - _sceneStart > 9.0 && AutoPlayer.Pressable(scene, Meeting.PauseUi.PauseButtonName) is { } pause)
+        if (!_pausedOnce && clock.UnscaledTime - _sceneStart > 9.0 && AutoPlayer.Pressable(scene, PauseUi.PauseButtonName) is { } pause)
         {
             _pausedOnce = true;
             _pausedAt = clock.UnscaledTime;
             return pause;
         }
         // An advert over the result is closed first, as a person would.
-        if (AutoPlayer.Pressable(scene, Services.LocalAdverts.CloseName) is { } close) return close;
+        if (AutoPlayer.Pressable(scene, AdvertCard.CloseName) is { } close) return close;
         var btn = AutoPlayer.Pressable(scene, ContinueButton);
         // Press only once it has arrived in the middle of the screen, as a person would.
         if (btn is null || MathF.Abs(btn.Position.X) > 0.05f) return null;

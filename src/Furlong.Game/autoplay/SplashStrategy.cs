@@ -1,5 +1,5 @@
 using Furlong.Engine.Core;
-using Furlong.Game.Scenes;
+using Furlong.Game.Data;
 
 namespace Furlong.Game.Autoplay;
 

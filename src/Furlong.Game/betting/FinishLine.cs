@@ -1,3 +1,5 @@
+using Furlong.Game.Data;
+using Furlong.Game.Sound;
 using System.Numerics;
 using Furlong.Engine.Audio;
 using Furlong.Engine.Core;
@@ -11,7 +13,6 @@ using Furlong.Game.Meeting;
 using Furlong.Game.Presentation;
 using Furlong.Game.Race;
 using Furlong.Game.Reports;
-using Furlong.Game.Scenes;
 using Furlong.Game.Services;
 using Furlong.Game.State;
 
@@ -48,6 +49,7 @@ public partial class FinishLine : Component
     /// <summary>The scene the continue button leads to (the meeting card).</summary>
     public string nxtScene = SceneNames.TrackSelect;
     /// <summary>The track this race is run at, for the race report.</summary>
+    public string trackId = "";
     public string trackName = "";
     /// <summary>Told when a race's result is complete (the app counts races with it).</summary>
     public GameContext? Ctx;
@@ -371,7 +373,7 @@ public partial class FinishLine : Component
         var styles = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var o in FindAllWithTag("Horse"))
             if (o.GetComponent<HorseNew>() is { } h) styles[h.Name] = h.StyleName;
-        RaceReport.Add(RaceReport.Entry(trackName, RaceCardManager.RaceCntr, finishOrder,
+        Ctx?.Report.AddRace(RaceReport.Entry(trackId, trackName, RaceCardManager.RaceCntr, finishOrder,
             betRunner, betWasWin, betStake, credited ? creditAmnt : 0, PlyrBetManager.currenBalance, styles, crossingTimes));
         Ctx?.NotifyRaceEnded();
     }

@@ -3,8 +3,8 @@ using Furlong.Engine.Ui;
 using Furlong.Game.Betting;
 using Furlong.Game.Field;
 using Furlong.Game.Reports;
-using Furlong.Game.Scenes;
 using Furlong.Game.Services;
+using Furlong.Game.Sound;
 
 namespace Furlong.Game.Meeting;
 
@@ -27,6 +27,8 @@ public class EndofMeeting : Component
     public GameObject? Prf_TrackUnlockObj;
     /// <summary>Id of the track <see cref="PrefsOpenNxtTrackString"/> opens (for the run's report).</summary>
     public string NxtTrackId = "";
+    /// <summary>The run: the meeting under way and its report.</summary>
+    public GameContext? Ctx;
 
     private bool cnFdeTarg, cnFdeBal, cnFdeBest, cnFdeBtn;
     private CanvasGroup? _targGroup, _balGroup, _bestGroup, _btnGroup;
@@ -46,7 +48,7 @@ public class EndofMeeting : Component
         var cont = Btn_Cont?.GetComponent<Button>();
         if (cont is not null) cont.Interactable = false;
 
-        if (!MeetingState.EndHandled) SettleMeeting();
+        if (Ctx is { Meeting.EndHandled: false }) SettleMeeting();
         if (Txt_Best is not null) Txt_Best.Text = MoneyText.Best(Engine.Store.GetFloat(PrefsBestString));
 
         Invoke("StatTargFde", 2f);
@@ -58,8 +60,9 @@ public class EndofMeeting : Component
     /// <summary>Once per meeting, however often the dialog is shown.</summary>
     private void SettleMeeting()
     {
-        MeetingState.EndHandled = true;
-        MeetingState.MeetingsCompleted++;
+        var meeting = Ctx!.Meeting;
+        meeting.EndHandled = true;
+        meeting.MeetingsCompleted++;
         RaceMgr.STA_CurrentHorseList?.Clear();
 
         var store = Engine.Store;
@@ -75,7 +78,7 @@ public class EndofMeeting : Component
         });
         store.Flush();
 
-        MeetingReport.Add(MeetingReport.FromCard(MeetingState.TrackId, RaceMgr.STA_TodaysGoing, RaceCardManager.STA_targAmnt,
+        Ctx.Report.AddMeeting(MeetingReport.FromCard(meeting.TrackId, RaceMgr.STA_TodaysGoing, RaceCardManager.STA_targAmnt,
             balance, store.GetFloat(PrefsBestString), beat, _opensNextTrack ? NxtTrackId : null));
 
         Leaderboard_Online.postScore = true;

@@ -1,7 +1,8 @@
+using Furlong.Game.Data;
+using Furlong.Game.Sound;
 using System.Numerics;
 using Furlong.Engine.Core;
 using Furlong.Engine.Input;
-using Furlong.Game.Scenes;
 
 namespace Furlong.Game.Meeting;
 

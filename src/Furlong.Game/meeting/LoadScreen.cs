@@ -1,6 +1,6 @@
+using Furlong.Game.Sound;
 using System.Numerics;
 using Furlong.Engine.Core;
-using Furlong.Game.Scenes;
 
 namespace Furlong.Game.Meeting;
 

@@ -3,27 +3,19 @@ namespace Furlong.Game.Meeting;
 /// <summary>
 /// Which meeting is under way: the track and its card scene (the race scene's continue button goes
 /// back there), whether this meeting's end has already been handled, and how many meetings have ended.
+/// One per run, held by the run's <see cref="GameContext"/>.
 /// </summary>
-public static class MeetingState
+public sealed class MeetingState
 {
     /// <summary>Id of the track of the meeting card last started ("ElcotPark").</summary>
-    public static string TrackId = "";
+    public string TrackId = "";
     /// <summary>Name of the meeting card scene last started ("Card_ElcotPark").</summary>
-    public static string CardScene = "";
+    public string CardScene = "";
     /// <summary>The end-of-meeting dialog has done its once-only work (best, unlock, post) for this meeting.</summary>
-    public static bool EndHandled;
+    public bool EndHandled;
     /// <summary>Meetings finished in this run (the robot player stops after enough of them).</summary>
-    public static int MeetingsCompleted;
+    public int MeetingsCompleted;
 
     /// <summary>A meeting starts from a track dialog's play button: its end has not been handled yet.</summary>
-    public static void BeginMeeting() => EndHandled = false;
-
-    public static void ResetShared()
-    {
-        TrackId = "";
-        CardScene = "";
-        EndHandled = false;
-        MeetingsCompleted = 0;
-        Reports.MeetingReport.Clear();
-    }
+    public void BeginMeeting() => EndHandled = false;
 }

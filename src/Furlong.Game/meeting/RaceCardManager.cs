@@ -22,6 +22,8 @@ public partial class RaceCardManager : Component
     public string PrefsBestString = "";
     /// <summary>Id of the track whose meeting this card runs.</summary>
     public string TrackId = "";
+    /// <summary>The run, which keeps the meeting under way.</summary>
+    public GameContext? Ctx;
 
     public TextRenderer? Txt_Going, Txt_Bal, Txt_Targ, Txt_Best;
     public TextRenderer? Dia_Txt_Bal, Dia_Txt_Targ, Dia_Txt_Best;
@@ -46,8 +48,11 @@ public partial class RaceCardManager : Component
     {
         foreach (var t in ResultTexts()) if (t is not null) t.Text = "";
         STA_targAmnt = targAmnt;
-        MeetingState.TrackId = TrackId;
-        MeetingState.CardScene = Scene.Name;
+        if (Ctx is not null)
+        {
+            Ctx.Meeting.TrackId = TrackId;
+            Ctx.Meeting.CardScene = Scene.Name;
+        }
         SetTxtAndCvrs();
     }
 

@@ -1,7 +1,7 @@
+using Furlong.Game.Sound;
 using System.Numerics;
 using Furlong.Engine.Core;
 using Furlong.Engine.Tweens;
-using Furlong.Game.Scenes;
 using Furlong.Game.State;
 
 namespace Furlong.Game.Meeting;

@@ -9,12 +9,14 @@ public class RestBalance : Component
     public const float StartingBalance = 2500f;
 
     public string TrackShowNewString = "";
+    /// <summary>The run, whose meeting starts here.</summary>
+    public GameContext? Ctx;
 
     public void RestBal()
     {
         Engine.Store.SetInt(TrackShowNewString, 1);
         PlyrBetManager.currenBalance = StartingBalance;
         RaceCardManager.STA_targAmnt = 0f;
-        MeetingState.BeginMeeting();
+        Ctx?.Meeting.BeginMeeting();
     }
 }

@@ -1,10 +1,10 @@
 using Furlong.Game.Betting;
+using Furlong.Game.Sound;
 using System.Numerics;
 using Furlong.Engine.Core;
 using Furlong.Engine.Tweens;
 using Furlong.Engine.Ui;
 using Furlong.Game.Data;
-using Furlong.Game.Scenes;
 
 namespace Furlong.Game.Meeting;
 

@@ -1,6 +1,6 @@
 using Furlong.Engine.Audio;
 using Furlong.Engine.Core;
-using Furlong.Game.Scenes;
+using Furlong.Game.Sound;
 
 namespace Furlong.Game.Presentation;
 

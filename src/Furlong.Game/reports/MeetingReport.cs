@@ -11,11 +11,6 @@ namespace Furlong.Game.Reports;
 /// </summary>
 public sealed class MeetingReport
 {
-    private static readonly List<MeetingReport> _meetings = new();
-
-    /// <summary>Every meeting finished in this run, in order.</summary>
-    public static IReadOnlyList<MeetingReport> Meetings => _meetings;
-
     public string Track = "";
     public int Going;
     public float Target;
@@ -25,16 +20,6 @@ public sealed class MeetingReport
     /// <summary>Id of the track this meeting opened, or null.</summary>
     public string? Unlocked;
     public List<JsonNode> Races = new();
-
-    /// <summary>Whether meetings are kept at all: only a run that writes a report needs them.</summary>
-    public static bool Keep = true;
-
-    public static void Add(MeetingReport report)
-    {
-        if (Keep) _meetings.Add(report);
-    }
-
-    public static void Clear() => _meetings.Clear();
 
     /// <summary>Replaces the card's short race lines with fuller race records (settled bets, balances).</summary>
     public void AttachRaces(IEnumerable<JsonNode> races)
@@ -59,13 +44,6 @@ public sealed class MeetingReport
             ["unlocked"] = Unlocked,
             ["races"] = races,
         };
-    }
-
-    public static JsonArray AllToJson()
-    {
-        var a = new JsonArray();
-        foreach (var m in _meetings) a.Add(m.ToJson());
-        return a;
     }
 
     /// <summary>A meeting as the card recorded it, with its five races from the card's own records.</summary>

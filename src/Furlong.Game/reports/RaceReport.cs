@@ -8,25 +8,13 @@ using Furlong.Game.Race;
 namespace Furlong.Game.Reports;
 
 /// <summary>
-/// One entry for every race run in this process, filed by the finish line once the race's result is
-/// complete (every runner home and the return paid). --report writes them when the app exits.
+/// The report's entry of one race, made by the finish line once the race's result is complete
+/// (every runner home and the return paid) and filed in the run's <see cref="RunReport"/>.
 /// </summary>
 public static class RaceReport
 {
-    public static readonly List<JsonObject> Current = new();
-
-    public static void Clear() => Current.Clear();
-
-    /// <summary>Whether races are kept at all: only a run that writes a report needs them (a long session would pile them up).</summary>
-    public static bool Keep = true;
-
-    public static void Add(JsonObject entry)
-    {
-        if (Keep) Current.Add(entry);
-    }
-
     /// <summary>An entry from the race's field (the shared field list) and its result.</summary>
-    public static JsonObject Entry(string track, int race, IReadOnlyList<string> order, string betRunner, bool isWinBet,
+    public static JsonObject Entry(string trackId, string trackName, int race, IReadOnlyList<string> order, string betRunner, bool isWinBet,
         float stake, int credited, float balanceAfter, IReadOnlyDictionary<string, string>? styles = null,
         IReadOnlyList<double>? crossingTimes = null)
     {
@@ -42,7 +30,8 @@ public static class RaceReport
             foreach (var t in crossingTimes) crossed.Add(Math.Round(t, 4));
         return new JsonObject
         {
-            ["track"] = track,
+            ["track"] = trackId,
+            ["track_name"] = trackName,
             ["race"] = race,
             ["distance"] = RaceMgr.STA_TodaysDistance,
             ["going"] = GoingName(RaceMgr.STA_TodaysGoing),
@@ -82,13 +71,5 @@ public static class RaceReport
         var line = GoingText.Line(going);
         const string prefix = "Going : ";
         return line is not null && line.StartsWith(prefix, StringComparison.Ordinal) ? line[prefix.Length..] : line;
-    }
-
-    /// <summary>The report document: {"races": [...]}.</summary>
-    public static string ToJson()
-    {
-        var races = new JsonArray();
-        foreach (var e in Current) races.Add(e.DeepClone());
-        return new JsonObject { ["races"] = races }.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 }

@@ -1,4 +1,5 @@
 using Furlong.Engine.Core;
+using Furlong.Game.Data;
 using Furlong.Game.Presentation;
 using Furlong.Game.Scenes;
 
@@ -15,10 +16,10 @@ public static class ScreenshotMoments
         d.Add(SceneNames.Race, "mid_race", (_, t) => t >= 17);
         d.Add(SceneNames.Race, "the_line", (_, _) => CamFolw.RceHasFinished);
         d.Add(SceneNames.Race, "result", (s, _) => s.Find("Btn_Cont") is { } b && MathF.Abs(b.Position.X) < 0.05f);
-        d.Add(SceneNames.Race, "advert", (s, t) => SeenFor(s, Services.LocalAdverts.CardName, t, 0.1));
+        d.Add(SceneNames.Race, "advert", (s, t) => SeenFor(s, AdvertCard.CardName, t, 0.1));
         // The dialog reveals its lines over seven seconds: wait until the best line is in.
         d.Add("Card_", "end_of_meeting", (s, t) => SeenFor(s, CardScene.DialogName, t, 6.6));
-        d.Add("", "paused", (s, _) => Shown(s, Meeting.PauseUi.PauseDialogName) || Shown(s, Meeting.PauseUi.ExitDialogName));
+        d.Add("", "paused", (s, _) => Shown(s, PauseUi.PauseDialogName) || Shown(s, PauseUi.ExitDialogName));
         d.Add(SceneNames.TrackSelect, "dialog", (s, t) => HeldFor(s, "dialog", Shown(s, "Dialog_", minScale: Meeting.TrackSelecDialog.OpenScale.X - 0.01f), t, 0.1));
         d.Add("TestTrack_", "running", (_, t) => t >= 6);
         d.Add("TestTrack_", "later", (_, t) => t >= 14);

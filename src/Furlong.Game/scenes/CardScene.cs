@@ -1,3 +1,4 @@
+using Furlong.Game.Ui;
 using System.Numerics;
 using Furlong.Engine.Audio;
 using Furlong.Engine.Core;
@@ -40,9 +41,7 @@ public static class CardScene
         UiKit.Camera(s, Palette.Turf);
         MusicSetup.ForMenuScene(s);
         // The race scene's continue button comes back to this card, and its adverts are this run's client.
-        RaceSceneResults.ContinueScene = SceneNames.Card(track.Id);
-        RaceSceneResults.TrackName = track.Name;
-        RaceSceneResults.Adverts = Services.AdvertClient.For(s.Engine);
+        ctx.ShowingCard(track);
         var press = Sfx.Template("ButtonPress");
 
         var card = UiKit.Root(s, "Card", 0f);
@@ -72,6 +71,7 @@ public static class CardScene
             TargAmnt = track.Target,
             PrefsBestString = track.BestKey,
             TrackId = track.Id,
+            Ctx = ctx,
             Txt_Going = going, Txt_Bal = bal, Txt_Targ = targ, Txt_Best = best,
             Buttn_GreyedOut = Palette.GreyedOut,
             RaceNameActveCol = Palette.GoldDark,
@@ -79,10 +79,10 @@ public static class CardScene
 
         for (int n = 1; n <= TrackBook.RacesPerMeeting; n++) BuildRow(s, card, mgr, track, n, press);
 
-        var dialog = BuildDialog(s, mgr, track, ctx.Tracks.NextTrack(track)?.Id, press);
+        var dialog = BuildDialog(s, ctx, mgr, track, ctx.Tracks.NextTrack(track)?.Id, press);
         mgr.EndOfMeetingDialg = dialog;
         mgrObj.AddComponent(mgr);
-        mgrObj.AddComponent(new Leaderboard_Online { leaderBoard = track.LeaderboardId });
+        mgrObj.AddComponent(new Leaderboard_Online { leaderBoard = track.LeaderboardId, Ctx = ctx });
 
         // A welcome banner that fades once the player has seen it.
         var banner = UiKit.Panel(s, "RaceBanner", new Vector2(0, -9.1f), new Vector2(Canvas.WidthUnits, 1.3f), Palette.Navy.WithAlpha(0.92f), card, -2f, 0f).GameObject;
@@ -175,7 +175,7 @@ public static class CardScene
         return mark;
     }
 
-    private static GameObject BuildDialog(Scene s, RaceCardManager mgr, TrackEntry track, string? next, GameObject press)
+    private static GameObject BuildDialog(Scene s, GameContext ctx, RaceCardManager mgr, TrackEntry track, string? next, GameObject press)
     {
         var root = UiKit.Root(s, DialogName, -20f);
         UiKit.Cover(s, "EndOfMeeting_Shade", root, 0f, Palette.Shade);
@@ -209,6 +209,7 @@ public static class CardScene
             PrefsOpenNxtTrackString = track.NextOpenKey,
             NxtTrackId = next ?? "",
             Prf_TrackUnlockObj = UnlockEffect(),
+            Ctx = ctx,
         });
         root.SetActive(false);
         return root;

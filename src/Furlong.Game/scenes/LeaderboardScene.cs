@@ -1,3 +1,6 @@
+using Furlong.Game.Data;
+using Furlong.Game.Sound;
+using Furlong.Game.Ui;
 using System.Numerics;
 using Furlong.Engine.Core;
 using Furlong.Engine.Input;
@@ -30,7 +33,7 @@ public static class LeaderboardScene
         UiKit.Panel(s, "Header_Trim", new Vector2(0, 7.4f), new Vector2(Canvas.WidthUnits, 0.08f), Palette.Gold, root, 0.4f, 0f);
         UiKit.Text(s, "TitleText", "Leaderboards", new Vector2(0, 9.0f), UiKit.TitleText, Palette.White, root, bold: true, z: 0.3f);
 
-        var client = GameServices.For(s.Engine);
+        var client = ctx.Services;
         string who = client is LocalGameServices { IsSignedIn: true } local ? local.PlayerName : "Not signed in";
         UiKit.Text(s, "PlayerText", who, new Vector2(0, 8.05f), UiKit.SmallText, Palette.Gold, root, z: 0.3f);
 

@@ -1,3 +1,5 @@
+using Furlong.Game.Data;
+using Furlong.Game.Ui;
 using System.Numerics;
 using Furlong.Engine.Audio;
 using Furlong.Engine.Core;
@@ -18,15 +20,6 @@ namespace Furlong.Game.Scenes;
 /// </summary>
 public static class RaceSceneResults
 {
-    /// <summary>Where the continue button leads until the meeting card sets the current track's card.</summary>
-    public static string ContinueScene = SceneNames.TrackSelect;
-    /// <summary>The track of the race being run, for the race report.</summary>
-    public static string TrackName = "";
-    /// <summary>The advertising client shown at each race's continue button.</summary>
-    public static IAdverts Adverts = NoAdverts.Instance;
-    public static bool AdvertsOn = true;
-    public const string AdGameId = "3141592";
-
     public const string FinishName = "FinishLine";
     public const string FinishTag = "Finish";
     /// <summary>Where a finish trigger of our own goes when the track has none.</summary>
@@ -40,11 +33,12 @@ public static class RaceSceneResults
         var finishObj = FindFinish(s) ?? OwnFinish(s);
         var finish = finishObj.AddComponent(new FinishLine
         {
-            Adverts = Adverts,
-            cnPlyAd = AdvertsOn,
-            AdGameId = AdGameId,
-            nxtScene = ContinueScene,
-            trackName = TrackName,
+            Adverts = ctx.RaceAdverts,
+            cnPlyAd = ctx.AdvertsOn,
+            AdGameId = ctx.AdvertGameId,
+            nxtScene = ctx.ContinueScene,
+            trackId = ctx.TrackId,
+            trackName = ctx.TrackName,
             Ctx = ctx,
         });
 

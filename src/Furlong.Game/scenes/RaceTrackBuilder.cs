@@ -1,3 +1,4 @@
+using Furlong.Game.Sound;
 using System.Numerics;
 using Furlong.Engine.Core;
 using Furlong.Engine.Physics;

@@ -1,3 +1,4 @@
+using Furlong.Game.Ui;
 using System.Numerics;
 using Furlong.Engine.Ui;
 using Furlong.Engine.Core;

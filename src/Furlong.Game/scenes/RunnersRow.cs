@@ -1,3 +1,5 @@
+using Furlong.Game.Data;
+using Furlong.Game.Ui;
 using System.Numerics;
 using Furlong.Engine.Core;
 using Furlong.Engine.Ui;

@@ -1,3 +1,5 @@
+using Furlong.Game.Sound;
+using Furlong.Game.Ui;
 using System.Numerics;
 using Furlong.Engine.Core;
 using Furlong.Engine.Ui;
@@ -31,7 +33,7 @@ public static class RunnersScene
     {
         UiKit.Camera(s, Palette.TurfDark);
         MusicSetup.ForMenuScene(s);
-        Meeting.PauseUi.Add(s);
+        PauseUi.Add(s);
         UiKit.Panel(s, "Card", new Vector2(0, 0.1f), new Vector2(Canvas.WidthUnits - 0.3f, Canvas.HeightUnits - 0.4f), Palette.CardStock,
             z: CardZ, roundness: 0.04f, outline: Palette.GoldDark, outlineWidth: 0.06f);
         var header = RunnersHeader.Build(s, track, race);

@@ -1,3 +1,6 @@
+using Furlong.Game.Data;
+using Furlong.Game.Sound;
+using Furlong.Game.Ui;
 using System.Numerics;
 using Furlong.Engine.Core;
 using Furlong.Engine.Ui;
@@ -26,7 +29,7 @@ public static class SplashScene
 
         var mgr = UiKit.Node(s, "ScreenMang", Vector2.Zero, null);
         mgr.AddComponent(new ScreenMang { time = SplashSeconds, sceneString = SceneNames.Title, TEXT_Loading = loading });
-        mgr.AddComponent(new Leaderboard_Online { isSplashScreen = true });
+        mgr.AddComponent(new Leaderboard_Online { isSplashScreen = true, Ctx = ctx });
         Sfx.Play(s, Sfx.Template("Splash"));
     }
 }

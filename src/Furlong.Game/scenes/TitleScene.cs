@@ -1,3 +1,6 @@
+using Furlong.Game.Data;
+using Furlong.Game.Sound;
+using Furlong.Game.Ui;
 using System.Numerics;
 using Furlong.Engine.Core;
 using Furlong.Engine.Input;

@@ -1,4 +1,6 @@
 using Furlong.Game.Betting;
+using Furlong.Game.Sound;
+using Furlong.Game.Ui;
 using System.Numerics;
 using Furlong.Engine.Core;
 using Furlong.Engine.Input;
@@ -43,7 +45,7 @@ public static class TrackSelectScene
         {
             var track = tracks[i];
             var opener = OpenedBy(ctx.Tracks, track);
-            dialogs.Add(BuildTrack(s, root, track, opener, 5.3f - i * 3.25f, press, woosh));
+            dialogs.Add(BuildTrack(s, ctx, root, track, opener, 5.3f - i * 3.25f, press, woosh));
         }
 
         // Back to the title; with a dialog open, the back key closes it first.
@@ -64,7 +66,7 @@ public static class TrackSelectScene
         return null;
     }
 
-    private static TrackSelecDialog BuildTrack(Scene s, GameObject root, TrackEntry track, TrackEntry? opener, float y, GameObject press, GameObject woosh)
+    private static TrackSelecDialog BuildTrack(Scene s, GameContext ctx, GameObject root, TrackEntry track, TrackEntry? opener, float y, GameObject press, GameObject woosh)
     {
         var rowBtn = UiKit.Button(s, RowName(track.Id), "", new Vector2(0, y), new Vector2(10.4f, 2.9f), Palette.CardStock, null, root, 0f);
         var row = rowBtn.GameObject;
@@ -116,7 +118,7 @@ public static class TrackSelectScene
         rowBtn.OnClick.Add(dialog.OpenDialog);
 
         var play = UiKit.Button(s, PlayButtonName(track.Id), "Play", new Vector2(1.9f, -1.75f), new Vector2(3.6f, 1.15f), Palette.Green, null, card, -0.03f, shortcut: Key.Enter);
-        var rest = play.GameObject.AddComponent(new RestBalance { TrackShowNewString = track.StartedKey });
+        var rest = play.GameObject.AddComponent(new RestBalance { TrackShowNewString = track.StartedKey, Ctx = ctx });
         var load = play.GameObject.AddComponent(new LoadScreen { sceneName = SceneNames.Card(track.Id), SFX_PressedButton = press });
         play.OnClick.Add(() =>
         {

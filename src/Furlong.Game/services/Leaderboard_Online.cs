@@ -14,6 +14,10 @@ public partial class Leaderboard_Online : Component
 
     public string leaderBoard = "";
     public bool isSplashScreen;
+    /// <summary>The run, whose game-services client signs in and posts.</summary>
+    public GameContext? Ctx;
+
+    private IGameServices Client => Ctx?.Services ?? throw new InvalidOperationException("no game-services client for this scene");
 
     public override void Start()
     {
@@ -25,7 +29,7 @@ public partial class Leaderboard_Online : Component
     {
         try
         {
-            var client = GameServices.For(Engine);
+            var client = Client;
             client.Activate();
             var log = Engine.Log;
             client.SignIn(ok => log.Info(ok ? LoginSuccess : LoginFailed));
@@ -50,7 +54,7 @@ public partial class Leaderboard_Online : Component
     {
         try
         {
-            var client = GameServices.For(Engine);
+            var client = Client;
             if (!client.IsSignedIn) return; // signed out: the score is dropped, as a player would expect offline
             var log = Engine.Log;
             client.ReportScore(ScoreFor(PlyrBetManager.currenBalance), thisLeaderBoard, _ => log.Info(""));
@@ -66,7 +70,7 @@ public partial class Leaderboard_Online : Component
 
     public void OnShowLeaderBoard()
     {
-        try { GameServices.For(Engine).ShowLeaderboards(); }
+        try { Client.ShowLeaderboards(); }
         catch (Exception e) { Engine.Log.Warn($"game services: could not show the boards: {e.Message}"); }
     }
 }

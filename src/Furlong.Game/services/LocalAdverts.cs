@@ -1,27 +1,23 @@
-using System.Numerics;
 using Furlong.Engine.Core;
-using Furlong.Engine.Input;
-using Furlong.Engine.Ui;
-using Furlong.Game.Scenes;
 
 namespace Furlong.Game.Services;
 
 /// <summary>
-/// Adverts without a network: an in-house card for the game's own tracks, laid over the current
-/// screen with a close button. Ready once initialised with a well-formed game id, and while no card is up.
+/// Adverts without a network: an in-house card laid over the current screen. Ready once initialised
+/// with a well-formed game id, and while no card is up. The card itself is laid out by the scenes.
 /// </summary>
 public sealed class LocalAdverts : IAdverts
 {
-    public const string CardName = "Advert";
-    public const string CloseName = "Advert_Close";
-    /// <summary>Nearer than every dialog of the game, pause dialogs included.</summary>
-    public const float CardDepth = -80f;
-
     private readonly EngineCore _engine;
+    private readonly Func<Scene, GameObject> _buildCard;
     private bool _initialised;
     private GameObject? _card;
 
-    public LocalAdverts(EngineCore engine) => _engine = engine;
+    public LocalAdverts(EngineCore engine, Func<Scene, GameObject> buildCard)
+    {
+        _engine = engine;
+        _buildCard = buildCard;
+    }
 
     public int Shown { get; private set; }
 
@@ -38,32 +34,12 @@ public sealed class LocalAdverts : IAdverts
         if (!IsReady()) return;
         try
         {
-            _card = Build(_engine.CurrentScene!);
+            _card = _buildCard(_engine.CurrentScene!);
             Shown++;
         }
         catch (Exception e)
         {
             _engine.Log.Warn($"adverts: could not show the card: {e.Message}");
         }
-    }
-
-    private GameObject Build(Scene s)
-    {
-        var root = UiKit.Root(s, CardName, CardDepth);
-        UiKit.Cover(s, "Advert_Shade", root, 0f, Palette.Shade);
-        var card = UiKit.Panel(s, "Advert_Card", new Vector2(0, 0.3f), new Vector2(9.4f, 12f), Palette.Navy, root, -0.1f, 0.12f, Palette.Gold, 0.1f).GameObject;
-        UiKit.Text(s, "Advert_Tag", "FROM THE STABLES", new Vector2(0, 4.9f), UiKit.SmallText, Palette.Gold, card, bold: true, z: -0.01f);
-        UiKit.Text(s, "Advert_Title", "Gallop Valley", new Vector2(0, 3.6f), UiKit.TitleText, Palette.White, card, bold: true, z: -0.01f);
-        UiKit.Text(s, "Advert_Line1", "Four tracks. Five races a meeting.", new Vector2(0, 2.2f), UiKit.BodyText, Palette.Cream, card, z: -0.01f);
-        UiKit.Text(s, "Advert_Line2", "Beat the target to open the next course.", new Vector2(0, 1.5f), UiKit.BodyText, Palette.Cream, card, z: -0.01f);
-        UiKit.Panel(s, "Advert_Trophy", new Vector2(0, -1.2f), new Vector2(2.2f, 2.2f), Palette.Gold, card, -0.01f, 1f, Palette.GoldDark, 0.12f);
-        UiKit.Text(s, "Advert_Trophy_Label", "$", new Vector2(0, -1.2f), UiKit.TitleText * 1.4f, Palette.Navy, card, bold: true, z: -0.02f);
-        UiKit.Button(s, CloseName, "Close", new Vector2(0, -4.4f), new Vector2(4f, 1.1f), Palette.Red, () => Close(root), card, -0.02f, shortcut: Key.Escape);
-        return root;
-    }
-
-    private static void Close(GameObject root)
-    {
-        if (root.Exists() && root.Scene is { } scene) scene.Destroy(root);
     }
 }

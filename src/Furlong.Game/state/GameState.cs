@@ -21,9 +21,5 @@ public static class GameState
         Gallop_SFX.ResetShared();
         StageMusic.ResetShared();
         Leaderboard_Online.ResetShared();
-        Reports.RaceReport.Clear();
-        Reports.RaceReport.Keep = true;
-        Reports.MeetingReport.Keep = true;
-        MeetingState.ResetShared();
     }
 }

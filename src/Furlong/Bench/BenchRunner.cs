@@ -1,6 +1,8 @@
 using Furlong.Cli;
 using Furlong.Engine.Hosting;
 using Furlong.Engine.Hosting.Raylib;
+using Furlong.Game.Data;
+using Furlong.Game.Ui;
 using Furlong.Game;
 using Furlong.Game.Autoplay;
 using Furlong.Game.Meeting;
@@ -22,7 +24,7 @@ public static class BenchRunner
                 return RaceBench.Run(ctx, o.Races ?? 30);
             case BenchMode.Soak:
                 AutoPlaySetup.Create(engine, o.Seed);
-                return SoakBench.Run(ctx, o.Meetings ?? 10, () => MeetingState.MeetingsCompleted, o.Scene ?? SceneNames.Splash);
+                return SoakBench.Run(ctx, o.Meetings ?? 10, () => ctx.Meeting.MeetingsCompleted, o.Scene ?? SceneNames.Splash);
             case BenchMode.Frame:
             case BenchMode.Startup:
                 // The window is already open: the display was checked before it was.

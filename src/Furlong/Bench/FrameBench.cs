@@ -1,3 +1,4 @@
+using Furlong.Game.Data;
 using System.Text.Json;
 using Furlong.Engine.Core;
 using Furlong.Engine.Hosting;

@@ -1,3 +1,4 @@
+using Furlong.Game.Data;
 using System.Diagnostics;
 using System.Text.Json;
 using Furlong.Engine.Core;

@@ -1,5 +1,6 @@
 using Furlong.Engine.Drawing;
 using Furlong.Game.Art;
+using Furlong.Game.Ui;
 
 namespace Furlong.Game.Tests.Art;
 
@@ -190,7 +191,7 @@ public class TrackArtTests
     public void Finish_line_runs_the_full_width_with_the_post_at_the_right()
     {
         var img = TrackArt.FinishLine(400);
-        for (int x = 0; x < 360; x += 20) Assert.Equal(Palette.White, img.Get(x, 16));
+        for (int x = 0; x < 360; x += 20) Assert.Equal(Palette.Paint.White, img.Get(x, 16));
         var post = img.Get(400 - 15 + 5, 16);
         Assert.True(post.R > 180 && post.G < 90, $"expected the red post, got {post}");
     }

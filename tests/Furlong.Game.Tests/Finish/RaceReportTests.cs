@@ -1,3 +1,4 @@
+using Furlong.Game.Data;
 using System.Text.Json;
 using Furlong.Game.Autoplay;
 using Furlong.Game.Field;
@@ -17,10 +18,10 @@ public sealed class RaceReportTests
         RaceMgr.STA_TodaysGoing = 1;
         rig.Start();
         rig.CrossInOrder(new[] { 0, 2, 1, 4, 3 }, 0.1);
-        Assert.Empty(RaceReport.Current);      // the return is not paid yet
+        Assert.Empty(rig.F.Ctx.Report.Races);      // the return is not paid yet
         rig.F.Seconds(8);
 
-        using var doc = JsonDocument.Parse(RaceReport.ToJson());
+        using var doc = JsonDocument.Parse(rig.F.Ctx.Report.ToJson());
         var race = Assert.Single(doc.RootElement.GetProperty("races").EnumerateArray().ToList());
         Assert.Equal(1, race.GetProperty("race").GetInt32());
         Assert.Equal(6, race.GetProperty("distance").GetInt32());
@@ -49,6 +50,6 @@ public sealed class RaceReportTests
         rig.F.RunUntil(() => rig.F.Engine.CurrentScene!.Name != RaceRig.SceneName, 30 * 300);
         Assert.Equal(SceneNames.TrackSelect, rig.F.Engine.CurrentScene!.Name);
         Assert.Equal(1, robot.Presses);
-        Assert.Single(RaceReport.Current);
+        Assert.Single(rig.F.Ctx.Report.Races);
     }
 }

@@ -1,3 +1,5 @@
+using Furlong.Game.Data;
+using Furlong.Game.Ui;
 using System.Numerics;
 using Furlong.Engine.Core;
 using Furlong.Engine.Physics;
@@ -34,8 +36,6 @@ public sealed class RaceRig
     {
         F = new GameFixture(seed);
         if (store is not null) F.Engine.Store = store;
-        RaceReport.Clear();
-        RaceSceneResults.ContinueScene = SceneNames.TrackSelect;
         for (int i = 0; i < runners; i++)
         {
             var o = new GameObject("Runner" + i) { Tag = "Horse" };

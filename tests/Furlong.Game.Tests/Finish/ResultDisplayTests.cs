@@ -1,5 +1,6 @@
 using Furlong.Engine.Ui;
 using Furlong.Game.Betting;
+using Furlong.Game.Data;
 using Furlong.Game.Scenes;
 using Furlong.Game.Services;
 
@@ -93,56 +94,47 @@ public sealed class ResultDisplayTests
     public void The_continue_button_comes_with_an_advert_and_leads_to_the_meeting_card()
     {
         var ads = new CountingAdverts { Ready = true };
-        RaceSceneResults.Adverts = ads;
-        try
-        {
-            var rig = new RaceRig().Bet(0, true, 350f, 650f);
-            RaceSceneResults.ContinueScene = SceneNames.Leaderboard;
-            rig.Start();
-            Assert.Equal(1, ads.Initialised);
-            rig.CrossInOrder(new[] { 0, 1 }, 0.1);
-            rig.Cross(2);
-            double t3 = rig.Now;
-            rig.F.RunUntil(() => rig.Now >= t3 + 5.49);
-            Assert.False(rig.Obj("Btn_Cont")!.ActiveSelf);
-            Assert.Equal(0, ads.Shown);
-            rig.F.RunUntil(() => rig.Now >= t3 + 5.51);
-            Assert.True(rig.Obj("Btn_Cont")!.ActiveSelf);
-            Assert.Equal(1, ads.Shown);
+        var rig = new RaceRig().Bet(0, true, 350f, 650f);
+        rig.F.Ctx.RaceAdverts = ads;
+        rig.F.Ctx.ContinueScene = SceneNames.Leaderboard;
+        rig.Start();
+        Assert.Equal(1, ads.Initialised);
+        Assert.Equal(GameContext.BuiltAdvertGameId, ads.GameId);
+        rig.CrossInOrder(new[] { 0, 1 }, 0.1);
+        rig.Cross(2);
+        double t3 = rig.Now;
+        rig.F.RunUntil(() => rig.Now >= t3 + 5.49);
+        Assert.False(rig.Obj("Btn_Cont")!.ActiveSelf);
+        Assert.Equal(0, ads.Shown);
+        rig.F.RunUntil(() => rig.Now >= t3 + 5.51);
+        Assert.True(rig.Obj("Btn_Cont")!.ActiveSelf);
+        Assert.Equal(1, ads.Shown);
 
-            rig.F.Seconds(0.4);
-            Assert.Equal(0f, rig.Obj("Btn_Cont")!.Position.X);
-            rig.Get<Button>("Btn_Cont")!.Click();
-            rig.F.Frames(1);
-            Assert.Equal(SceneNames.Leaderboard, rig.F.Engine.CurrentScene!.Name);
-        }
-        finally
-        {
-            RaceSceneResults.Adverts = NoAdverts.Instance;
-            RaceSceneResults.ContinueScene = SceneNames.TrackSelect;
-        }
+        rig.F.Seconds(0.4);
+        Assert.Equal(0f, rig.Obj("Btn_Cont")!.Position.X);
+        rig.Get<Button>("Btn_Cont")!.Click();
+        rig.F.Frames(1);
+        Assert.Equal(SceneNames.Leaderboard, rig.F.Engine.CurrentScene!.Name);
     }
 
     [Fact]
     public void An_advert_client_that_fails_changes_nothing()
     {
-        RaceSceneResults.Adverts = new ThrowingAdverts();
-        try
-        {
-            var rig = new RaceRig().Bet(0, true, 350f, 650f).Start();
-            rig.CrossInOrder(new[] { 0, 1, 2, 3, 4 }, 0.1);
-            rig.F.Seconds(8);
-            Assert.True(rig.Obj("Btn_Cont")!.ActiveSelf);
-            Assert.Equal(650f + 1050f, PlyrBetManager.currenBalance);   // 350 at 2/1
-        }
-        finally { RaceSceneResults.Adverts = NoAdverts.Instance; }
+        var rig = new RaceRig().Bet(0, true, 350f, 650f);
+        rig.F.Ctx.RaceAdverts = new ThrowingAdverts();
+        rig.Start();
+        rig.CrossInOrder(new[] { 0, 1, 2, 3, 4 }, 0.1);
+        rig.F.Seconds(8);
+        Assert.True(rig.Obj("Btn_Cont")!.ActiveSelf);
+        Assert.Equal(650f + 1050f, PlyrBetManager.currenBalance);   // 350 at 2/1
     }
 
     private sealed class CountingAdverts : IAdverts
     {
         public bool Ready;
         public int Initialised, Shown;
-        public void Initialise(string gameId) => Initialised++;
+        public string? GameId;
+        public void Initialise(string gameId) { Initialised++; GameId = gameId; }
         public bool IsReady() => Ready;
         public void Show() => Shown++;
     }

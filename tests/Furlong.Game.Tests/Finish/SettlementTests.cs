@@ -43,7 +43,7 @@ public sealed class SettlementTests
             Assert.Equal(s == stamp, rig.Obj(s)!.ActiveSelf);
         Assert.Equal(expectedReturn == 0 ? "Balance : $" + balance : "Balance : $" + (balance + expectedReturn), rig.Text("Txt_UIBal"));
 
-        var entry = Assert.Single(RaceReport.Current);
+        var entry = Assert.Single(rig.F.Ctx.Report.Races);
         Assert.Equal(expectedReturn, (int)entry["return"]!);
         Assert.Equal(balance + expectedReturn, (float)entry["balance_after"]!);
         Assert.Equal(win ? "Win" : "Place", (string)entry["bet"]!["type"]!);

@@ -1,4 +1,5 @@
 using Furlong.Game.Betting;
+using Furlong.Game.Data;
 using Furlong.Game.Reports;
 using Furlong.Game.Scenes;
 
@@ -72,7 +73,7 @@ public sealed class WinningsTests
 
         Assert.Equal(SceneNames.TrackSelect, rig.F.Engine.CurrentScene!.Name);
         Assert.Equal(650f + expected, PlyrBetManager.currenBalance);
-        var entry = Assert.Single(RaceReport.Current);
+        var entry = Assert.Single(rig.F.Ctx.Report.Races);
         Assert.Equal(expected, (int)entry["return"]!);
         Assert.Equal(5, entry["order"]!.AsArray().Count);
         Assert.Equal(1, rig.F.Ctx.RacesEnded);

@@ -1,6 +1,7 @@
 using Furlong.Engine.Core;
 using Furlong.Game.Autoplay;
 using Furlong.Game.Betting;
+using Furlong.Game.Data;
 using Furlong.Game.Meeting;
 using Furlong.Game.Scenes;
 

@@ -1,11 +1,13 @@
 using Furlong.Engine.Core;
 using Furlong.Engine.Ui;
 using Furlong.Game.Betting;
+using Furlong.Game.Data;
 using Furlong.Game.Field;
 using Furlong.Game.Meeting;
 using Furlong.Game.Reports;
 using Furlong.Game.Scenes;
 using Furlong.Game.Services;
+using Furlong.Game.Ui;
 
 namespace Furlong.Game.Tests.Meeting;
 
@@ -45,7 +47,7 @@ public class EndOfMeetingTests
         f.Seconds(0.2);
         Assert.Equal(beaten, f.Has(CardScene.UnlockEffectName));
         Assert.Equal(beaten ? 1 : 0, f.Store.GetInt(NextOpen));
-        Assert.True(MeetingReport.Meetings.Single().BeatTarget == beaten);
+        Assert.True(f.Ctx.Report.Meetings.Single().BeatTarget == beaten);
     }
 
     [Fact]
@@ -69,7 +71,7 @@ public class EndOfMeetingTests
         f.Load(Card);
         f.Seconds(8);
         Assert.False(f.Has(CardScene.UnlockEffectName));
-        Assert.Null(MeetingReport.Meetings.Single().Unlocked);
+        Assert.Null(f.Ctx.Report.Meetings.Single().Unlocked);
     }
 
     [Fact]
@@ -163,10 +165,10 @@ public class EndOfMeetingTests
         f.Seconds(1);
         f.Load(Card); // the end shown again for the same meeting
         f.Seconds(1);
-        var client = (LocalGameServices)GameServices.For(f.Engine);
+        var client = (LocalGameServices)f.Ctx.Services;
         Assert.Equal(new[] { 3_100_000_000L }, client.Boards.Scores("CgkIfurlong_elc_pk"));
-        Assert.Equal(1, MeetingState.MeetingsCompleted);
-        Assert.Single(MeetingReport.Meetings);
+        Assert.Equal(1, f.Ctx.Meeting.MeetingsCompleted);
+        Assert.Single(f.Ctx.Report.Meetings);
     }
 
     [Theory]
@@ -178,7 +180,7 @@ public class EndOfMeetingTests
         f.Frames(2);
         Assert.Equal(0f, PlyrBetManager.currenBalance);
         Assert.False(Leaderboard_Online.postScore);
-        var client = (LocalGameServices)GameServices.For(f.Engine);
+        var client = (LocalGameServices)f.Ctx.Services;
         Assert.Equal(signedIn ? new[] { 0L } : Array.Empty<long>(), client.Boards.Scores("CgkIfurlong_elc_pk"));
     }
 
@@ -201,7 +203,7 @@ public class EndOfMeetingTests
         RaceCardManager.RaceCntr = 5;
         f.Load(Card);
         f.Frames(1);
-        var json = MeetingReport.Meetings.Single().ToJson();
+        var json = f.Ctx.Report.Meetings.Single().ToJson();
         Assert.Equal("ElcotPark", (string?)json["track"]);
         Assert.Equal(3000f, (float)json["target"]!);
         Assert.Equal(3200f, (float)json["final_balance"]!);

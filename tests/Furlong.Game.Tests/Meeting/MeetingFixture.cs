@@ -9,18 +9,18 @@ using Furlong.Game.Services;
 
 namespace Furlong.Game.Tests.Meeting;
 
-/// <summary>A fresh game with the meeting state cleared too, and helpers to look at and press the screen.</summary>
+/// <summary>A fresh game, and helpers to look at and press the screen.</summary>
 public sealed class MeetingFixture
 {
     public GameFixture Game { get; }
     public EngineCore Engine => Game.Engine;
+    public GameContext Ctx => Game.Ctx;
     public MemoryStore Store => Game.Store;
     public Scene Scene => Engine.CurrentScene!;
 
     public MeetingFixture(int seed = 1, MemoryStore? store = null)
     {
         Game = new GameFixture(seed, store);
-        MeetingState.ResetShared();
     }
 
     public Scene Load(string scene) => Game.Load(scene);
@@ -30,7 +30,7 @@ public sealed class MeetingFixture
     /// <summary>Signs the local player in, as the splash screen does.</summary>
     public LocalGameServices SignIn()
     {
-        var client = (LocalGameServices)GameServices.For(Engine);
+        var client = (LocalGameServices)Ctx.Services;
         client.Activate();
         client.SignIn(_ => { });
         return client;

@@ -1,6 +1,7 @@
 using Furlong.Engine.Input;
 using Furlong.Engine.Ui;
 using Furlong.Game.Betting;
+using Furlong.Game.Data;
 using Furlong.Game.Meeting;
 using Furlong.Game.Scenes;
 

@@ -105,8 +105,8 @@ public class RaceCardTests
         f.Load("Card_GoldenCoast");
         f.Frames(1);
         Assert.Equal(4000f, RaceCardManager.STA_targAmnt);
-        Assert.Equal("Card_GoldenCoast", MeetingState.CardScene);
-        Assert.Equal("GoldenCoast", MeetingState.TrackId);
+        Assert.Equal("Card_GoldenCoast", f.Ctx.Meeting.CardScene);
+        Assert.Equal("GoldenCoast", f.Ctx.Meeting.TrackId);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Furlong.Game.Data;
 using System.Numerics;
 using Furlong.Engine.Core;
 using Furlong.Engine.Input;
@@ -20,7 +21,7 @@ public class ScreensTests
         Assert.Equal(600, f.Engine.Clock.TargetFrameRate);
         Assert.False(f.Shown("TEXT_Loading"));
         Assert.Equal(1, f.Engine.Log.Count(Leaderboard_Online.LoginSuccess));
-        Assert.True(GameServices.For(f.Engine).IsSignedIn);
+        Assert.True(f.Ctx.Services.IsSignedIn);
         f.Seconds(SplashScene.SplashSeconds - 0.05);
         Assert.Equal(SceneNames.Splash, f.Scene.Name);
         f.Seconds(0.1);
@@ -59,7 +60,7 @@ public class ScreensTests
     public void A_failed_sign_in_is_only_logged(bool throws)
     {
         var f = new MeetingFixture();
-        GameServices.Use(f.Engine, new RefusingServices { Throws = throws });
+        f.Ctx.Services = new RefusingServices { Throws = throws };
         f.Load(SceneNames.Splash);
         f.Frames(1);
         Assert.Equal(1, f.Engine.Log.Count(Leaderboard_Online.LoginFailed));

@@ -9,6 +9,8 @@ namespace Furlong.Game.Tests.Meeting;
 
 public class ServicesTests
 {
+    private const string ElcotParkBoard = "CgkIfurlong_elc_pk", GallopValleyBoard = "CgkIfurlong_glp_vl";
+
     [Fact]
     public void A_board_keeps_its_ten_best_64_bit_scores_highest_first()
     {
@@ -44,12 +46,17 @@ public class ServicesTests
     }
 
     [Fact]
-    public void The_four_board_ids_are_the_tracks_boards()
+    public void Each_card_posts_to_the_board_its_track_data_names()
     {
-        var ids = TrackBook.Load().Tracks.Select(t => t.LeaderboardId).ToHashSet();
-        Assert.Equal(ids, LeaderboardIds.All.ToHashSet());
-        Assert.All(LeaderboardIds.All, id => Assert.Equal(18, id.Length));
-        Assert.Equal("CgkIfurlong_elc_pk", LeaderboardIds.leaderboard_elcot_park);
+        var f = new MeetingFixture();
+        var tracks = f.Ctx.Tracks.Tracks;
+        Assert.Equal(4, tracks.Select(t => t.LeaderboardId).Distinct().Count());
+        foreach (var t in tracks)
+        {
+            f.Load(SceneNames.Card(t.Id));
+            Assert.Equal(t.LeaderboardId, f.Get<Leaderboard_Online>().leaderBoard);
+        }
+        Assert.Equal(ElcotParkBoard, tracks.Single(t => t.Id == "ElcotPark").LeaderboardId);
     }
 
     [Fact]
@@ -72,9 +79,9 @@ public class ServicesTests
     {
         var f = new MeetingFixture();
         var client = f.SignIn();
-        client.ReportScore(3_100_000_000, LeaderboardIds.leaderboard_elcot_park, _ => { });
-        client.ReportScore(4_250_000_000, LeaderboardIds.leaderboard_elcot_park, _ => { });
-        client.ReportScore(0, LeaderboardIds.leaderboard_gallop_valley, _ => { });
+        client.ReportScore(3_100_000_000, ElcotParkBoard, _ => { });
+        client.ReportScore(4_250_000_000, ElcotParkBoard, _ => { });
+        client.ReportScore(0, GallopValleyBoard, _ => { });
         f.Load(SceneNames.Title);
         f.Seconds(1.2); // the buttons slide in first
         f.Press(TitleScene.LeaderboardButtonName);
@@ -93,24 +100,24 @@ public class ServicesTests
         var f = new MeetingFixture();
         f.Load("Card_ElcotPark");
         f.Frames(1);
-        var ads = (LocalAdverts)AdvertClient.For(f.Engine);
+        var ads = (LocalAdverts)f.Ctx.Adverts;
         Assert.False(ads.IsReady());
         ads.Show();
-        Assert.False(f.Has(LocalAdverts.CardName));
+        Assert.False(f.Has(AdvertCard.CardName));
 
         ads.Initialise("12ab");
         Assert.False(ads.IsReady());
-        ads.Initialise(AdvertSettings.GameId);
+        ads.Initialise(f.Ctx.AdvertGameId);
         Assert.True(ads.IsReady());
         ads.Show();
         ads.Show(); // one card at a time
         f.Frames(1);
-        Assert.Equal(1, f.Scene.Objects.Count(o => !o.IsDestroyed && o.Name == LocalAdverts.CardName));
+        Assert.Equal(1, f.Scene.Objects.Count(o => !o.IsDestroyed && o.Name == AdvertCard.CardName));
         Assert.False(ads.IsReady());
         Assert.Equal(1, ads.Shown);
 
-        f.Press(LocalAdverts.CloseName);
-        Assert.False(f.Has(LocalAdverts.CardName));
+        f.Press(AdvertCard.CloseName);
+        Assert.False(f.Has(AdvertCard.CardName));
         Assert.True(ads.IsReady());
     }
 }

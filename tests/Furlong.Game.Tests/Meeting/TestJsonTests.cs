@@ -1,4 +1,5 @@
 using Furlong.Engine.Input;
+using Furlong.Game.Data;
 using Furlong.Game.Meeting;
 using Furlong.Game.Scenes;
 

@@ -1,5 +1,6 @@
 using Furlong.Engine.Core;
 using Furlong.Game.Betting;
+using Furlong.Game.Data;
 using Furlong.Game.Field;
 using Furlong.Game.Meeting;
 using Furlong.Game.Scenes;
@@ -53,7 +54,7 @@ public class TrackSelectTests
         var f = new MeetingFixture();
         PlyrBetManager.currenBalance = -300f;
         RaceCardManager.STA_targAmnt = 3000f;
-        MeetingState.EndHandled = true;
+        f.Ctx.Meeting.EndHandled = true;
         f.Load(SceneNames.TrackSelect);
         f.Frames(1);
         Assert.True(f.Shown("ElcotPark_New"));
@@ -69,7 +70,7 @@ public class TrackSelectTests
         Assert.Equal(2500f, PlyrBetManager.currenBalance);
         Assert.Equal(0f, RaceCardManager.STA_targAmnt);
         Assert.Equal(1, f.Store.GetInt("Started_ElcotPark"));
-        Assert.False(MeetingState.EndHandled);
+        Assert.False(f.Ctx.Meeting.EndHandled);
         f.Seconds(0.5);
         Assert.Equal(SceneNames.TrackSelect, f.Scene.Name);
         f.Seconds(0.5);

@@ -1,6 +1,7 @@
 using Furlong.Engine.Core;
 using Furlong.Engine.Physics;
 using Furlong.Game.Betting;
+using Furlong.Game.Data;
 using Furlong.Game.Race;
 using Furlong.Game.Scenes;
 

@@ -1,4 +1,5 @@
 using Furlong.Game.Betting;
+using Furlong.Game.Data;
 using Furlong.Game.Field;
 using Furlong.Game.Race;
 using Furlong.Game.State;
@@ -95,7 +96,7 @@ public class RunningStyleTests
         int backed = field.FindIndex(t => t.GetComponent<HorseNew>()!.FrontRunner);
         field[backed].GetComponent<PotentialCalc>()!.potential = 4f;
         PlyrBetManager.STA_HorseSelecNumb = backed;
-        var scene = g.Load(Furlong.Game.Scenes.SceneNames.Race);
+        var scene = g.Load(SceneNames.Race);
         g.Seconds(0.52);
         var name = field[backed].GetComponent<HorseNew>()!.Name;
         var live = scene.FindAllWithTag("Horse").Select(o => o.GetComponent<HorseNew>()!).Single(h => h.Name == name);

@@ -1,6 +1,7 @@
 using Furlong.Engine.Core;
 using Furlong.Engine.Ui;
 using Furlong.Game.Autoplay;
+using Furlong.Game.Data;
 using Furlong.Game.Reports;
 using Furlong.Game.Scenes;
 using Furlong.Game.Tests.Field;

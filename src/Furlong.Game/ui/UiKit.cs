@@ -3,7 +3,7 @@ using Furlong.Engine.Core;
 using Furlong.Engine.Input;
 using Furlong.Engine.Ui;
 
-namespace Furlong.Game.Scenes;
+namespace Furlong.Game.Ui;
 
 /// <summary>
 /// The building blocks every screen is laid out with, so all screens share one look. Positions and

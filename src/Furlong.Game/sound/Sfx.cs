@@ -1,8 +1,7 @@
 using Furlong.Engine.Audio;
 using Furlong.Engine.Core;
-using Furlong.Game.Sound;
 
-namespace Furlong.Game.Scenes;
+namespace Furlong.Game.Sound;
 
 /// <summary>
 /// Sound objects: a template holding a sound; making an instance of it plays the sound once (or

@@ -1,6 +1,4 @@
-using Furlong.Game.Data;
-
-namespace Furlong.Game.Scenes;
+namespace Furlong.Game.Data;
 
 /// <summary>Every scene's name. The title scene's name is fixed; the rest are the game's own choice.</summary>
 public static class SceneNames

@@ -1,10 +1,13 @@
+using Furlong.Game.Meeting;
+using Furlong.Game.Sound;
+using Furlong.Game.Ui;
 using System.Numerics;
 using Furlong.Engine.Core;
 using Furlong.Engine.Input;
 using Furlong.Engine.Ui;
 using Furlong.Game.Scenes;
 
-namespace Furlong.Game.Meeting;
+namespace Furlong.Game.Scenes;
 
 /// <summary>
 /// The pause control every playing screen carries: a pause button in the top corner, the pause
