@@ -34,6 +34,8 @@ public static class AppRunner
         // The bare window the start-up figure is measured against: nothing of the game loads.
         if (o.Bench == BenchMode.Startup && Environment.GetEnvironmentVariable(Bench.StartupBench.BaselineVariable) == "1")
             return Bench.StartupBench.RunBaseline();
+        if (o.Bench == BenchMode.Cpu && Environment.GetEnvironmentVariable(Bench.StartupBench.BaselineVariable) == "1")
+            return Bench.CpuBench.RunBaseline();
 
         var warmup = o.ListScenes ? null : GameWarmup.Start();
         GameState.ResetAll();
@@ -113,7 +115,7 @@ public static class AppRunner
 
     /// <summary>Runs that end in a window: the game itself and the two benchmarks drawn in one.</summary>
     private static bool WantsWindow(AppOptions o) =>
-        !o.Headless && o.Monkey is null && !o.ListScenes && o.Bench is null or BenchMode.Frame or BenchMode.Startup;
+        !o.Headless && o.Monkey is null && !o.ListScenes && o.Bench is null or BenchMode.Frame or BenchMode.Startup or BenchMode.Cpu;
 
     private static int RunPrepared(AppOptions o, GameContext ctx, IKeyValueStore store, double? windowShownMs)
     {

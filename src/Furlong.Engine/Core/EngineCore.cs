@@ -33,6 +33,12 @@ public sealed class EngineCore
     public bool QuitRequested { get; private set; }
     /// <summary>Opens a fixed web address with the desktop's opener; set by the window host.</summary>
     public Action<string> OpenUrl { get; set; }
+    /// <summary>
+    /// The window went into the background (lost focus or was minimised). The window host raises it
+    /// once, then runs no frames until the window is back; a screen that must stop more visibly (a
+    /// race opening its pause dialog) does so here.
+    /// </summary>
+    public event Action? FocusLost;
     /// <summary>Hooks run at the very end of every frame (reports, screenshots, robots).</summary>
     public event Action? FrameEnded;
 
@@ -55,6 +61,13 @@ public sealed class EngineCore
     }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Tells the game its window went into the background (see <see cref="FocusLost"/>).</summary>
+    public void NotifyFocusLost()
+    {
+        try { FocusLost?.Invoke(); }
+        catch (Exception e) when (CatchComponentErrors) { Log.Error($"on focus loss: {e}"); }
+    }
     /// <summary>Takes back a quit (the robustness harness keeps playing after the game's own quit button).</summary>
     public void ClearQuit() => QuitRequested = false;
 

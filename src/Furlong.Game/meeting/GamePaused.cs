@@ -18,6 +18,8 @@ public class GamePaused : Component
     public GameObject? SFX_ButtonPress;
     public GameObject? backButton;
     public GameObject? pausDia;
+    /// <summary>Open the pause dialog when the game's window goes into the background (the race).</summary>
+    public bool pauseOnFocusLoss;
 
     private bool pause;
     private bool _leaving;
@@ -31,6 +33,21 @@ public class GamePaused : Component
         pausDia?.SetActive(false);
         // At (0, 2) on the screen; its depth stays, as that is what keeps it over the screen's own dialogs.
         if (backButton is not null) backButton.Position = new Vector3(0f, 2f, backButton.Position.Z);
+        if (pauseOnFocusLoss) Engine.FocusLost += PauseForFocusLoss;
+    }
+
+    /// <summary>
+    /// The player looked away mid-race: the race waits behind the pause dialog, as if the pause
+    /// button had been pressed, but with no button sound. Already paused (either dialog): nothing.
+    /// </summary>
+    public void PauseForFocusLoss()
+    {
+        if (pause || !IsLive) return;
+        pause = true;
+        Engine.Clock.TimeScale = 0f;
+        PausIcn?.SetActive(false);
+        RmeIcon?.SetActive(true);
+        pausDia?.SetActive(true);
     }
 
     public void ButtonPressed()
@@ -83,6 +100,7 @@ public class GamePaused : Component
     /// <summary>A scene that is left while paused must not leave the next one frozen.</summary>
     public override void OnDestroy()
     {
+        if (pauseOnFocusLoss) Engine.FocusLost -= PauseForFocusLoss;
         if (pause) Engine.Clock.TimeScale = 1f;
     }
 }

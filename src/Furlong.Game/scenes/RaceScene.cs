@@ -51,6 +51,6 @@ public static class RaceScene
 
         RaceSceneResults.Build(s, ctx);
         MusicSetup.ForRaceScene(s);
-        PauseUi.Add(s);
+        PauseUi.Add(s).pauseOnFocusLoss = true;
     }
 }

@@ -25,6 +25,8 @@ public static class BenchRunner
             case BenchMode.Soak:
                 AutoPlaySetup.Create(engine, o.Seed);
                 return SoakBench.Run(ctx, o.Meetings ?? 10, () => ctx.Meeting.MeetingsCompleted, o.Scene ?? SceneNames.Splash);
+            case BenchMode.Cpu:
+                return CpuBench.Run(ctx, (o.WindowedSize ?? (540, 960)).W, (o.WindowedSize ?? (540, 960)).H);
             case BenchMode.Frame:
             case BenchMode.Startup:
                 // The window is already open: the display was checked before it was.

@@ -49,9 +49,7 @@ public static class StartupBench
     {
         try
         {
-            var exe = Environment.ProcessPath!;
-            var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            if (Path.GetFileNameWithoutExtension(exe) == "dotnet") psi.ArgumentList.Add(typeof(StartupBench).Assembly.Location);
+            var psi = SelfProcess.StartInfo();
             psi.ArgumentList.Add("--bench");
             psi.ArgumentList.Add("startup");
             psi.Environment[BaselineVariable] = "1";

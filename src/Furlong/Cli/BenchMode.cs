@@ -8,4 +8,5 @@ public enum BenchMode
     Frame,
     Startup,
     Soak,
+    Cpu,
 }

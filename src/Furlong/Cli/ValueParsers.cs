@@ -11,7 +11,7 @@ internal static class ValueParsers
     public const int MinWindowSide = 200;
     public const int MaxWindowSide = 7680;
 
-    public const string BenchChoices = "engine|race|frame|startup|soak";
+    public const string BenchChoices = "engine|race|frame|startup|soak|cpu";
 
     // An explicit table rather than Enum.TryParse, which would also accept "0" or "Engine, Race".
     private static readonly Dictionary<string, BenchMode> BenchNames = new(StringComparer.OrdinalIgnoreCase)
@@ -21,6 +21,7 @@ internal static class ValueParsers
         ["frame"] = BenchMode.Frame,
         ["startup"] = BenchMode.Startup,
         ["soak"] = BenchMode.Soak,
+        ["cpu"] = BenchMode.Cpu,
     };
 
     /// <summary>Any 32-bit whole number, sign allowed, no spaces or separators.</summary>

@@ -58,6 +58,7 @@ public class CommandLineGoodArgsTests
     [InlineData("startup", BenchMode.Startup)]
     [InlineData("soak", BenchMode.Soak)]
     [InlineData("SOAK", BenchMode.Soak)]
+    [InlineData("cpu", BenchMode.Cpu)]
     public void Every_bench_mode_is_accepted(string text, BenchMode expected)
     {
         CliRun run = CliRun.Of("--bench", text);

@@ -87,4 +87,46 @@ public class PauseTests
         Assert.True(f.Shown(PauseUi.ExitDialogName));
         Assert.False(f.Get<GamePaused>().IsPaused);
     }
+
+    [Fact]
+    public void A_race_waits_behind_its_pause_dialog_when_the_window_goes_into_the_background()
+    {
+        var f = new MeetingFixture();
+        f.Load(SceneNames.Race);
+        f.Seconds(2.0);
+        f.Engine.NotifyFocusLost();
+        Assert.True(f.Shown(PauseUi.PauseDialogName));
+        Assert.True(f.Shown("RmeIcon"));
+        Assert.Equal(0f, f.Engine.Clock.TimeScale);
+
+        // A second loss while paused changes nothing; resuming is the player's own press.
+        f.Engine.NotifyFocusLost();
+        f.Frames(1);
+        f.Press(PauseUi.ResumeButtonName);
+        Assert.Equal(1f, f.Engine.Clock.TimeScale);
+        Assert.False(f.Shown(PauseUi.PauseDialogName));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Other_screens_and_a_race_showing_its_exit_dialog_leave_their_dialogs_as_they_are(bool race)
+    {
+        var f = new MeetingFixture();
+        if (race)
+        {
+            f.Load(SceneNames.Race);
+            f.Frames(1);
+            f.Engine.Input.Enqueue(InputEvent.Down(Key.Escape));
+            f.Frames(1);
+        }
+        else
+        {
+            f = CardWithTimeline();
+        }
+        f.Engine.NotifyFocusLost();
+        Assert.False(f.Shown(PauseUi.PauseDialogName));
+        Assert.Equal(race, f.Shown(PauseUi.ExitDialogName));
+        Assert.Equal(race ? 0f : 1f, f.Engine.Clock.TimeScale);
+    }
 }

@@ -82,6 +82,9 @@ internal sealed unsafe class RaylibAudio : IAudioDevice
         RL.UnloadSoundAlias(v.sound);
     }
 
+    /// <summary>Silences every voice at once while the window is in the background; they play on unheard.</summary>
+    public void SetQuiet(bool quiet) => RL.SetMasterVolume(quiet ? 0f : 1f);
+
     public void Update()
     {
         foreach (var (id, v) in _voices)

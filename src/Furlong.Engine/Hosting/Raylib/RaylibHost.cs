@@ -79,7 +79,7 @@ public sealed unsafe class RaylibHost : IDisposable
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: on a software renderer it only slows every frame down (a lot).
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         RL.InitWindow(width, height, title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         RL.SetWindowMinSize(135, 240);
@@ -100,16 +100,28 @@ public sealed unsafe class RaylibHost : IDisposable
         if (_options.BaselineFrames > 0) DrawBaseline(_options.BaselineFrames, _options.BareBeforeMs);
 
         long frames = 0;
+        long maxFrames = _options.MaxFrames ?? long.MaxValue;
         var sw = new Stopwatch();
         bool first = true;
+        long last = Stopwatch.GetTimestamp();
         while (!_engine.QuitRequested)
         {
             if (RL.WindowShouldClose()) { _engine.Quit(); break; }
-            ApplyFrameRate();
-            float dt = first ? 1f / Math.Max(1, _engine.Clock.TargetFrameRate) : RL.GetFrameTime();
-            FeedInput();
+            if (FollowFocus()) last = Stopwatch.GetTimestamp();
+            ApplyDrawRate();
+            if (!_away) FeedInput();
             sw.Restart();
-            _engine.RunFrame(Math.Min(dt, 0.25f));
+            long now = Stopwatch.GetTimestamp();
+            double real = (now - last) / (double)Stopwatch.Frequency;
+            last = now;
+            if (_away) { } // nothing moves while the window is in the background
+            else if (_options.Uncapped || first)
+            {
+                // One engine frame a drawn frame: the frame benchmark draws every frame the game runs.
+                _engine.RunFrame(1f / Math.Max(1, _engine.Clock.TargetFrameRate));
+                frames++;
+            }
+            else frames += _pacer.Run(_engine, real, maxFrames - frames);
             bool direct = RL.GetScreenWidth() == Canvas.Width && RL.GetScreenHeight() == Canvas.Height;
             long showFrom;
             double shownMs;
@@ -131,13 +143,44 @@ public sealed unsafe class RaylibHost : IDisposable
                 TakeScreenshots(fromWindow: false); // not part of showing the frame, as in the window path
             }
             sw.Stop();
+            // The time a new scene took to build and first draw is not owed to it as frames.
+            if (first || _pacer.SceneChanged) last = Stopwatch.GetTimestamp();
             _options.FrameShown?.Invoke(shownMs);
             _options.FrameDrawn?.Invoke(sw.Elapsed.TotalMilliseconds);
             if (first) { _options.FirstSceneFramePresented?.Invoke(); first = false; }
             if (_options.BareEvery > 0 && ++_sinceBare >= _options.BareEvery) { DrawBaseline(1, _options.BareBetweenMs, _options.BareBetweenShownMs); _sinceBare = 0; }
-            if (_options.MaxFrames is long max && ++frames >= max) break;
+            if (frames >= maxFrames) break;
         }
         if (_options.BaselineFramesAfter > 0) DrawBaseline(_options.BaselineFramesAfter, _options.BareAfterMs);
+    }
+
+    private readonly FramePacer _pacer = new();
+    private bool _away, _everFocused;
+
+    /// <summary>
+    /// Notices the window going into the background (focus lost or minimised) and coming back.
+    /// Away, no engine frames run, sound is quiet and the window redraws only now and then; the
+    /// game is told once, so a race can open its pause dialog. Returns true on coming back, when
+    /// the real time spent away must not be owed as frames.
+    /// </summary>
+    private bool FollowFocus()
+    {
+        // A window that has never had the focus (a display with no window manager hands it to no
+        // one) is not away: only losing a focus it once had counts.
+        bool focused = RL.IsWindowFocused();
+        _everFocused |= focused;
+        bool away = RL.IsWindowMinimized() || (_everFocused && !focused);
+        if (away == _away) return false;
+        _away = away;
+        if (_engine.Audio is RaylibAudio audio) audio.SetQuiet(away);
+        if (away)
+        {
+            _engine.Input.ReleaseAll();
+            _engine.NotifyFocusLost();
+            return false;
+        }
+        _pacer.Reset();
+        return true;
     }
 
     /// <summary>The cheapest frame a window can show: one rectangle and one line of text, uncapped.</summary>
@@ -163,12 +206,27 @@ public sealed unsafe class RaylibHost : IDisposable
 
     private int _sinceBare, _bareFrames;
 
-    private void ApplyFrameRate()
+    /// <summary>Frames a second drawn while the window is in the background: enough to repaint it, little more.</summary>
+    private const int AwayDrawRate = 10;
+
+    /// <summary>
+    /// Draws at the display's refresh (60 a second where it is not known), uncapped for the
+    /// frame benchmark, slowly while away. Vsync is asked for as well; where the driver gives
+    /// none the cap keeps the pace.
+    /// </summary>
+    private void ApplyDrawRate()
     {
-        int fps = _options.Uncapped ? 0 : _engine.Clock.TargetFrameRate;
+        int fps = _options.Uncapped ? 0 : _away ? AwayDrawRate : DisplayRate();
         if (fps == _appliedFps) return;
         RL.SetTargetFPS(fps);
         _appliedFps = fps;
+    }
+
+    /// <summary>The refresh rate of the monitor the window is on, or 60 when the driver does not say.</summary>
+    public static int DisplayRate()
+    {
+        int hz = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        return hz is >= 24 and <= 500 ? hz : 60;
     }
 
     private (float scale, Vector2 offset) Letterbox()
