@@ -3,7 +3,8 @@ using System.Text.Json;
 using Furlong.Engine.Hosting;
 using Furlong.Engine.Hosting.Raylib;
 using Furlong.Game;
-using Furlong.Game.Scenes;
+using Furlong.Game.Data;
+using Furlong.Game.Ui;
 using Raylib_cs;
 
 namespace Furlong.Bench;
