@@ -8,6 +8,7 @@ using Furlong.Game.Ui;
 using Furlong.Game;
 using Furlong.Game.Data;
 using Furlong.Game.Meeting;
+using Furlong.Game.Records;
 using Furlong.Game.Reports;
 using Furlong.Game.Scenes;
 using Furlong.Game.State;
@@ -115,11 +116,12 @@ public static class AppRunner
 
     /// <summary>Runs that end in a window: the game itself and the two benchmarks drawn in one.</summary>
     private static bool WantsWindow(AppOptions o) =>
-        !o.Headless && o.Monkey is null && !o.ListScenes && o.Bench is null or BenchMode.Frame or BenchMode.Startup or BenchMode.Cpu;
+        !o.Headless && o.Monkey is null && !o.ListScenes && o.ExportBets is null && o.Bench is null or BenchMode.Frame or BenchMode.Startup or BenchMode.Cpu;
 
     private static int RunPrepared(AppOptions o, GameContext ctx, IKeyValueStore store, double? windowShownMs)
     {
         var engine = ctx.Engine;
+        if (o.ExportBets is not null) return ExportBets(o.ExportBets, store);
         if (o.Bench is BenchMode bench && bench != BenchMode.Engine) return Bench.BenchRunner.Run(ctx, o, bench, windowShownMs);
         if (o.Autoplay) AutoPlaySetup.Create(engine, o.Seed);
         if (o.Races is int races)
@@ -164,6 +166,23 @@ public static class AppRunner
         return code;
     }
 
+    /// <summary>--export-bets: the saved bets as CSV, written to a temporary name and renamed; nothing is played.</summary>
+    private static int ExportBets(string path, IKeyValueStore store)
+    {
+        try
+        {
+            var bets = new PlayerRecord(store).Bets(out int unreadable);
+            AtomicFile.Write(path, BetCsv.Write(bets));
+            Console.Error.WriteLine($"furlong: wrote {bets.Count} bets to {path}" + (unreadable > 0 ? $" ({unreadable} unreadable rows left out)." : "."));
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"furlong: --export-bets: '{path}' cannot be written ({e.Message.TrimEnd('.')}).");
+            return ExitFailure;
+        }
+    }
+
     private static int RunHeadless(EngineCore engine, AppOptions o, string first)
     {
         engine.Scenes.LoadNow(first);
@@ -186,7 +205,7 @@ public static class AppRunner
     private static StoreOpenResult OpenStore(AppOptions o, GameLog log)
     {
         var dir = DataDirectory.Resolve(o.DataDir);
-        var result = SqliteStore.Open(dir, log.Warn);
+        var result = SqliteStore.Open(dir, log.Warn, SaveSchema.Current);
         return result;
     }
 
@@ -194,6 +213,7 @@ public static class AppRunner
     {
         if (o.Dump is not null && PathChecks.CheckWritableFile(o.Dump) is { } d) return $"--dump: {d}";
         if (o.Report is not null && PathChecks.CheckWritableFile(o.Report) is { } r) return $"--report: {r}";
+        if (o.ExportBets is not null && PathChecks.CheckWritableFile(o.ExportBets) is { } x) return $"--export-bets: {x}";
         if (o.Screenshots is not null && PathChecks.CheckWritableDir(o.Screenshots) is { } s) return $"--screenshots: {s}";
         return null;
     }

@@ -33,4 +33,17 @@ public interface IKeyValueStore
     /// Calls nest: the outermost one commits. A store with nothing to commit just runs the writes.
     /// </summary>
     void WriteTogether(Action writes) => writes();
+
+    /// <summary>
+    /// Adds a row to one of the save's row tables (<see cref="StoreSchema"/>), values in column order: whole
+    /// numbers, real numbers (NaN is kept as no value), strings or null. It commits like a key's write (held
+    /// with them until a flush when asked). False when the store has no such table or the row does not fit it.
+    /// </summary>
+    bool AddRow(string table, IReadOnlyList<object?> values) => false;
+
+    /// <summary>
+    /// Every row of a row table, oldest first: each value a long, a double, a string or null, or whatever else
+    /// a hand edit of the file put there (readers check). Empty for a table the store does not have.
+    /// </summary>
+    IReadOnlyList<IReadOnlyList<object?>> Rows(string table) => [];
 }

@@ -8,6 +8,7 @@ public sealed class MemoryStore : IKeyValueStore
 {
     // Values are boxed int, float or string; the box's type is the value's type.
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<IReadOnlyList<object?>>> _rows = new(StringComparer.Ordinal);
 
     public int GetInt(string key, int fallback = 0) =>
         key is not null && _values.TryGetValue(key, out var v) && v is int i ? i : fallback;
@@ -28,6 +29,23 @@ public sealed class MemoryStore : IKeyValueStore
 
     /// <summary>Nothing to write: memory is all there is.</summary>
     public void Flush() { }
+
+    /// <summary>Keeps the row under any table name: with nothing behind it, there is no layout to check.</summary>
+    public bool AddRow(string table, IReadOnlyList<object?> values)
+    {
+        if (table is null || values is null) return false;
+        PutRow(table, RowValues.Normalise(values));
+        return true;
+    }
+
+    public IReadOnlyList<IReadOnlyList<object?>> Rows(string table) =>
+        table is not null && _rows.TryGetValue(table, out var rows) ? rows.ToArray() : [];
+
+    internal void PutRow(string table, object?[] row)
+    {
+        if (!_rows.TryGetValue(table, out var rows)) _rows[table] = rows = new();
+        rows.Add(Array.AsReadOnly(row));
+    }
 
     /// <summary>Stores a boxed int, float or string; the caller guarantees the type.</summary>
     internal void Put(string key, object value)

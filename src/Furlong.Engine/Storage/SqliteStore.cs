@@ -37,6 +37,10 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     private readonly MemoryStore _values;
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private readonly StoreSchema _schema;
+    // Rows added but not yet committed, in the order they were added.
+    private readonly List<(StoreTable Table, object?[] Row)> _unsavedRows = new();
+    private readonly Dictionary<string, SqliteCommand> _inserts = new(StringComparer.Ordinal);
     private readonly Action<string> _log;
     private SqliteConnection? _connection;
     private readonly SqliteCommand _upsert;
@@ -50,12 +54,13 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     public string FilePath { get; }
 
     /// <summary>Whether some written values are only in memory because saving them failed.</summary>
-    public bool HasUnsavedChanges => _unsaved.Count > 0;
+    public bool HasUnsavedChanges => _unsaved.Count > 0 || _unsavedRows.Count > 0;
 
-    private SqliteStore(SqliteConnection connection, MemoryStore values, string path, Action<string> log)
+    private SqliteStore(SqliteConnection connection, MemoryStore values, string path, Action<string> log, StoreSchema schema)
     {
         _connection = connection;
         _values = values;
+        _schema = schema;
         FilePath = path;
         _log = log;
         _upsert = connection.CreateCommand();
@@ -76,12 +81,21 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     /// <see cref="MemoryStore"/> (holding the earlier save's values when it could be read) with CanSave false.
     /// Every message in the result has also gone to <paramref name="log"/>.
     /// </summary>
-    public static StoreOpenResult Open(string dataDir, Action<string> log) => Open(dataDir, log, () => DateTime.Now);
+    public static StoreOpenResult Open(string dataDir, Action<string> log) => Open(dataDir, log, StoreSchema.KeyValueOnly);
+
+    /// <summary>
+    /// As <see cref="Open(string, Action{string})"/>, for a save laid out by <paramref name="schema"/>. A save of an
+    /// older format is brought up to the schema's version in one transaction; when that fails the file is left
+    /// exactly as it was, its values are loaded and the game plays with saving off. A save of a newer format is
+    /// never touched.
+    /// </summary>
+    public static StoreOpenResult Open(string dataDir, Action<string> log, StoreSchema schema) => Open(dataDir, log, () => DateTime.Now, schema: schema);
 
     /// <param name="now">The clock that names a moved-aside file.</param>
     /// <param name="treatAsUnwritable">Tests: behave as if the directory could not be written.</param>
-    internal static StoreOpenResult Open(string dataDir, Action<string> log, Func<DateTime> now, bool treatAsUnwritable = false)
+    internal static StoreOpenResult Open(string dataDir, Action<string> log, Func<DateTime> now, bool treatAsUnwritable = false, StoreSchema? schema = null)
     {
+        schema ??= StoreSchema.KeyValueOnly;
         Action<string> say = line =>
         {
             try { log?.Invoke(line); }
@@ -115,19 +129,27 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             if (Directory.Exists(path))
                 return SavingOff(say, null, $"{path} is a directory, not a save file", readFrom: null);
             if (treatAsUnwritable || !StoreFile.IsDirectoryWritable(dir))
-                return SavingOff(say, null, $"the data directory {dir} is not writable", readFrom: path);
+                return SavingOff(say, null, $"the data directory {dir} is not writable", readFrom: path, schema: schema);
             if (File.Exists(path) && !StoreFile.IsFileWritable(path))
-                return SavingOff(say, null, $"the save file {path} cannot be written", readFrom: path);
+                return SavingOff(say, null, $"the save file {path} cannot be written", readFrom: path, schema: schema);
 
             string? problem = null;
             if (File.Exists(path))
             {
-                problem = StoreFile.CheckHeader(path, out bool newer);
+                problem = StoreFile.CheckHeader(path, schema.Version, out bool newer);
                 if (newer)
                     return SavingOff(say, null, $"{problem}; {path} is left as it is", readFrom: null);
                 if (problem is null)
                 {
-                    var store = TryOpenFile(path, say, out problem);
+                    SqliteStore? store;
+                    try
+                    {
+                        store = TryOpenFile(path, say, schema, out problem);
+                    }
+                    catch (UpgradeFailedException e)
+                    {
+                        return SavingOff(say, null, $"the save {path} could not be brought up to this version's format ({Reason(e.InnerException ?? e)}) and is left as it was", readFrom: path, schema: schema);
+                    }
                     if (store is not null) return new StoreOpenResult(store.Owning(ref folderLock), canSave: true, message: null, movedAsidePath: null);
                 }
             }
@@ -141,14 +163,14 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                 say(movedMessage);
             }
 
-            CreateFile(path);
-            var fresh = TryOpenFile(path, say, out string? freshProblem)
+            CreateFile(path, schema);
+            var fresh = TryOpenFile(path, say, schema, out string? freshProblem)
                 ?? throw new IOException($"the new save file {path} cannot be opened: {freshProblem}");
             return new StoreOpenResult(fresh.Owning(ref folderLock), canSave: true, movedMessage, moved);
         }
         catch (Exception e)
         {
-            return SavingOff(say, movedMessage, $"the save file {path} cannot be used ({Reason(e)})", readFrom: null, moved);
+            return SavingOff(say, movedMessage, $"the save file {path} cannot be used ({Reason(e)})", readFrom: null, schema, moved);
         }
         finally
         {
@@ -186,6 +208,18 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     public void SetFloat(string key, float value) => Write(key, value);
 
     public void SetString(string key, string value) => Write(key, value ?? "");
+
+    public bool AddRow(string table, IReadOnlyList<object?> values)
+    {
+        if (table is null || values is null || _schema.Find(table) is not { } t || values.Count != t.Columns.Count) return false;
+        var row = RowValues.Normalise(values);
+        _values.PutRow(table, row);
+        _unsavedRows.Add((t, row));
+        if (!_holding && _together == 0) SaveUnsaved();
+        return true;
+    }
+
+    public IReadOnlyList<IReadOnlyList<object?>> Rows(string table) => _values.Rows(table);
 
     /// <summary>
     /// Every successful write is already on disk when it returns, so this only tries again to save values whose
@@ -230,6 +264,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         if (_connection is null) return;
         SaveUnsaved();
         _upsert.Dispose();
+        foreach (var insert in _inserts.Values) insert.Dispose();
         _connection.Dispose();
         _connection = null;
         _folderLock?.Dispose();
@@ -254,7 +289,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     private void SaveUnsaved()
     {
-        if (_connection is null || _unsaved.Count == 0) return;
+        if (_connection is null || (_unsaved.Count == 0 && _unsavedRows.Count == 0)) return;
         try
         {
             using (var tx = _connection.BeginTransaction())
@@ -273,10 +308,18 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                     };
                     _upsert.ExecuteNonQuery();
                 }
+                foreach (var (table, row) in _unsavedRows)
+                {
+                    var insert = Insert(table);
+                    insert.Transaction = tx;
+                    for (int i = 0; i < row.Length; i++) insert.Parameters[i].Value = row[i] ?? DBNull.Value;
+                    insert.ExecuteNonQuery();
+                }
                 tx.Commit();
             }
             Committed?.Invoke(_unsaved);
             _unsaved.Clear();
+            _unsavedRows.Clear();
             if (_failing)
             {
                 _failing = false;
@@ -294,12 +337,51 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         }
     }
 
+    private SqliteCommand Insert(StoreTable table)
+    {
+        if (_inserts.TryGetValue(table.Name, out var cmd)) return cmd;
+        cmd = _connection!.CreateCommand();
+        cmd.CommandText = table.InsertSql();
+        for (int i = 0; i < table.Columns.Count; i++) cmd.Parameters.Add(new SqliteParameter { ParameterName = "$p" + i });
+        _inserts[table.Name] = cmd;
+        return cmd;
+    }
+
+    /// <summary>An upgrade of an older save failed and was rolled back: the file is as it was before the open.</summary>
+    private sealed class UpgradeFailedException(Exception inner) : Exception(inner.Message, inner);
+
+    /// <summary>
+    /// Brings a save of an older format up to the schema's version: its new tables and the version number in
+    /// the header change in one transaction, so a failure anywhere leaves the file as it was.
+    /// </summary>
+    private static void Upgrade(SqliteConnection connection, StoreSchema schema, int fromVersion)
+    {
+        try
+        {
+            using var tx = connection.BeginTransaction();
+            foreach (var table in schema.TablesAfter(fromVersion)) Execute(connection, table.CreateSql(), tx);
+            Execute(connection, $"PRAGMA user_version = {schema.Version}", tx);
+            tx.Commit();
+        }
+        catch (SqliteException e)
+        {
+            throw new UpgradeFailedException(e);
+        }
+    }
+
+    private static int FileVersion(SqliteConnection connection)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "PRAGMA user_version";
+        return Convert.ToInt32(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>
     /// Opens a file whose header says it is ours, lets SQLite recover it if a write was interrupted, checks it
     /// (quick_check, the table) and loads every value. Returns null and a description when it is damaged;
     /// throws when it cannot be read for another reason (locked, I/O error).
     /// </summary>
-    private static SqliteStore? TryOpenFile(string path, Action<string> log, out string? problem)
+    private static SqliteStore? TryOpenFile(string path, Action<string> log, StoreSchema schema, out string? problem)
     {
         SqliteConnection? connection = null;
         try
@@ -307,15 +389,26 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             connection = Connect(path, SqliteOpenMode.ReadWrite);
             Execute(connection, "PRAGMA journal_mode = DELETE");
             Execute(connection, "PRAGMA synchronous = EXTRA");
-            problem = Check(connection);
+            problem = Check(connection, schema, FileVersion(connection));
             if (problem is null)
             {
-                return new SqliteStore(connection, Load(connection), path, log);
+                int version = FileVersion(connection);
+                if (version < schema.Version)
+                {
+                    Upgrade(connection, schema, version);
+                    log($"The save {path} was brought up to format {schema.Version} (from {version}).");
+                }
+                return new SqliteStore(connection, Load(connection, schema, schema.Version), path, log, schema);
             }
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
             problem = $"the file is damaged ({Reason(e)})";
+        }
+        catch (UpgradeFailedException)
+        {
+            connection?.Dispose();
+            throw;
         }
         catch
         {
@@ -331,7 +424,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     /// Creates an empty save under a temporary name and renames it into place, so that a <c>furlong.db</c> exists
     /// only once it is a complete store: an empty or half-made <c>furlong.db</c> is never one of ours.
     /// </summary>
-    private static void CreateFile(string path)
+    private static void CreateFile(string path, StoreSchema schema)
     {
         string scratch = path + ".creating";
         // Left by a start that was interrupted while creating: it holds an empty table and nothing else.
@@ -343,15 +436,16 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             Execute(connection, "PRAGMA synchronous = EXTRA");
             using var tx = connection.BeginTransaction();
             Execute(connection, CreateTableSql, tx);
+            foreach (var table in schema.TablesAt(schema.Version)) Execute(connection, table.CreateSql(), tx);
             Execute(connection, $"PRAGMA application_id = {StoreFile.ApplicationId}", tx);
-            Execute(connection, $"PRAGMA user_version = {StoreFile.SchemaVersion}", tx);
+            Execute(connection, $"PRAGMA user_version = {schema.Version}", tx);
             tx.Commit();
         }
         File.Move(scratch, path, overwrite: false);
     }
 
-    /// <summary>Null when the database is sound and has our table, else what is wrong.</summary>
-    private static string? Check(SqliteConnection connection)
+    /// <summary>Null when the database is sound and has our tables for its version, else what is wrong.</summary>
+    private static string? Check(SqliteConnection connection, StoreSchema schema, int version)
     {
         using (var cmd = connection.CreateCommand())
         {
@@ -369,13 +463,32 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             if (Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) != 3)
                 return "the file has no Furlong table";
         }
+        foreach (var table in schema.TablesAt(version))
+        {
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = $"SELECT count(*) FROM pragma_table_info('{table.Name}') WHERE name IN ({string.Join(", ", table.Columns.Select(c => "'" + c.Name + "'"))})";
+            if (Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) != table.Columns.Count)
+                return $"the file's {table.Name} table is missing or incomplete";
+        }
         return null;
     }
 
     /// <summary>Reads every row; a row whose value does not fit its kind (only a hand edit makes one) is skipped.</summary>
-    private static MemoryStore Load(SqliteConnection connection)
+    private static MemoryStore Load(SqliteConnection connection, StoreSchema schema, int version)
     {
         var values = new MemoryStore();
+        foreach (var table in schema.TablesAt(version))
+        {
+            using var rows = connection.CreateCommand();
+            rows.CommandText = table.SelectSql();
+            using var r = rows.ExecuteReader();
+            while (r.Read())
+            {
+                var row = new object?[table.Columns.Count];
+                for (int i = 0; i < row.Length; i++) row[i] = r.GetValue(i) is DBNull ? null : r.GetValue(i);
+                values.PutRow(table.Name, row);
+            }
+        }
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "SELECT key, kind, value FROM kv";
         using var reader = cmd.ExecuteReader();
@@ -400,9 +513,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     /// The no-save result: a memory store, filled from the save at <paramref name="readFrom"/> when that is one of
     /// ours and can be read, and a message that starts "Saving is off".
     /// </summary>
-    private static StoreOpenResult SavingOff(Action<string> say, string? earlier, string reason, string? readFrom, string? moved = null)
+    private static StoreOpenResult SavingOff(Action<string> say, string? earlier, string reason, string? readFrom, StoreSchema? schema = null, string? moved = null)
     {
-        var values = readFrom is null ? null : TryReadOnly(readFrom);
+        var values = readFrom is null ? null : TryReadOnly(readFrom, schema ?? StoreSchema.KeyValueOnly);
         string message = $"Saving is off: {reason}. " +
             (values is null ? "The game plays on, but nothing will be saved." : "Earlier progress was loaded, but nothing from this session will be saved.");
         say(message);
@@ -410,13 +523,14 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         return new StoreOpenResult(values ?? new MemoryStore(), canSave: false, message, moved);
     }
 
-    private static MemoryStore? TryReadOnly(string path)
+    private static MemoryStore? TryReadOnly(string path, StoreSchema schema)
     {
         try
         {
-            if (!File.Exists(path) || StoreFile.CheckHeader(path, out _) is not null) return null;
+            if (!File.Exists(path) || StoreFile.CheckHeader(path, schema.Version, out _) is not null) return null;
             using var connection = Connect(path, SqliteOpenMode.ReadOnly);
-            return Check(connection) is null ? Load(connection) : null;
+            int version = FileVersion(connection);
+            return Check(connection, schema, version) is null ? Load(connection, schema, version) : null;
         }
         catch (Exception)
         {

@@ -13,7 +13,6 @@ internal static class StoreFile
 {
     /// <summary>"FRLG": written at byte 68 of the SQLite header as the application id.</summary>
     public const int ApplicationId = 0x46524C47;
-    public const int SchemaVersion = 1;
 
     /// <summary>Files SQLite may keep beside the database; they belong to it and move with it.</summary>
     public static readonly string[] SidecarSuffixes = ["-journal", "-wal", "-shm"];
@@ -22,10 +21,10 @@ internal static class StoreFile
 
     /// <summary>
     /// Reads the 100-byte database header. Returns null when the file carries the Furlong application id
-    /// and a schema version this code knows, else says what the file is (for the player's message).
+    /// and a format version this code knows (1 up to <paramref name="knownVersion"/>), else says what the file is (for the player's message).
     /// <paramref name="newer"/> is set when the file is a Furlong save from a newer version.
     /// </summary>
-    public static string? CheckHeader(string path, out bool newer)
+    public static string? CheckHeader(string path, int knownVersion, out bool newer)
     {
         newer = false;
         var header = new byte[100];
@@ -40,12 +39,12 @@ internal static class StoreFile
         if (BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(68)) != ApplicationId)
             return "the file is an SQLite database that is not a Furlong save";
         int version = BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(60));
-        if (version > SchemaVersion)
+        if (version > knownVersion)
         {
             newer = true;
             return $"the save was written by a newer version of Furlong (format {version})";
         }
-        return version == SchemaVersion ? null : $"the save has an unknown format ({version})";
+        return version >= 1 ? null : $"the save has an unknown format ({version})";
     }
 
     /// <summary>

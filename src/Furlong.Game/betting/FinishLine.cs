@@ -154,6 +154,7 @@ public partial class FinishLine : Component
                 RaceCardManager.RaceCntr++;
                 RaceCardManager.LastRace_Name1 = r.Name;
                 RaceCardManager.LastRace_Odds1 = r.oddsTxt;
+                MeasureWinningDistance(obj);
                 if (isPlayers) Settle(r, 1);
                 break;
             case 1:
@@ -370,6 +371,7 @@ public partial class FinishLine : Component
     {
         if (reportFiled || !allHome || finishOrder.Count == 0 || (creditDue && !credited)) return;
         reportFiled = true;
+        FileRecord();
         var styles = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var o in FindAllWithTag("Horse"))
             if (o.GetComponent<HorseNew>() is { } h) styles[h.Name] = h.StyleName;

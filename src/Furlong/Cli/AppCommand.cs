@@ -36,6 +36,7 @@ internal sealed class AppCommand
         Add(Races);
         Add(Meetings);
         Add(Report);
+        Add(ExportBets);
         Add(Screenshots);
         Add(WindowedSize);
         Add(Monkey);
@@ -73,6 +74,8 @@ internal sealed class AppCommand
 
     public Option<string?> Report { get; } = FilePath("--report", "FILE", "write a summary of the run to FILE");
 
+    public Option<string?> ExportBets { get; } = FilePath("--export-bets", "FILE", "write every saved bet to FILE as CSV and exit");
+
     public Option<string?> Screenshots { get; } = FilePath("--screenshots", "DIR", "save screenshots into DIR");
 
     public Option<(int W, int H)?> WindowedSize { get; } = Value<(int W, int H)>("--windowed-size", "WxH",
@@ -98,6 +101,7 @@ internal sealed class AppCommand
         Races = result.GetValue(Races),
         Meetings = result.GetValue(Meetings),
         Report = result.GetValue(Report),
+        ExportBets = result.GetValue(ExportBets),
         Screenshots = result.GetValue(Screenshots),
         WindowedSize = result.GetValue(WindowedSize),
         Monkey = result.GetValue(Monkey),

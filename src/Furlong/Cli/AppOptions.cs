@@ -22,6 +22,8 @@ public sealed record AppOptions
     /// <summary>Greater than 0 when set.</summary>
     public int? Meetings { get; init; }
     public string? Report { get; init; }
+    /// <summary>Write the saved bet history to this file as CSV and exit.</summary>
+    public string? ExportBets { get; init; }
     public string? Screenshots { get; init; }
     /// <summary>Each side in <see cref="ValueParsers.MinWindowSide"/>..<see cref="ValueParsers.MaxWindowSide"/> when set.</summary>
     public (int W, int H)? WindowedSize { get; init; }
