@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Furlong.Engine.Storage;
 using Furlong.Game.Data;
+using Furlong.Game.Records;
 using Furlong.Game.State;
 
 namespace Furlong.Game.Tests.App;
@@ -10,11 +11,11 @@ namespace Furlong.Game.Tests.App;
 /// data directory, killed (SIGKILL) after a random while, and started again, fifty times in all. After
 /// every kill the save opens as it is (never moved aside as unreadable) and nothing it had already
 /// recorded has gone: races played, runners marked as having raced (each with its four figures), best
-/// balances and open tracks only ever grow.
+/// balances, open tracks and settled bets only ever grow.
 /// </summary>
 public class KillDuringMeetingTests
 {
-    private sealed record Snapshot(int Played, HashSet<string> Raced, Dictionary<string, float> Bests, HashSet<string> Open);
+    private sealed record Snapshot(int Played, HashSet<string> Raced, Dictionary<string, float> Bests, HashSet<string> Open, int Bets);
 
     [Fact]
     public async Task FiftyKillsDuringMeetingsLoseNothingThatWasSaved()
@@ -34,7 +35,7 @@ public class KillDuringMeetingTests
                 for (int k = 0; k < killsPerLane; k++)
                 {
                     await RunAndKill(dir, seed: lane * 100 + k, afterMs: rng.Next(1500, 12000));
-                    var opened = SqliteStore.Open(dir, _ => { });
+                    var opened = SqliteStore.Open(dir, _ => { }, SaveSchema.Current);
                     string? moved = opened.MovedAsidePath;
                     opened.Dispose();
                     if (moved is not null) { lock (failures) failures.Add($"lane {lane} kill {k}: the save was moved aside"); break; }
@@ -71,7 +72,7 @@ public class KillDuringMeetingTests
 
     private static Snapshot Read(string dir, string[] runners, IReadOnlyList<TrackEntry> tracks)
     {
-        using var opened = SqliteStore.Open(dir, _ => { });
+        using var opened = SqliteStore.Open(dir, _ => { }, SaveSchema.Current);
         var s = opened.Store;
         var raced = new HashSet<string>();
         foreach (var r in runners)
@@ -85,7 +86,8 @@ public class KillDuringMeetingTests
             s.GetInt(StoreKeys.PlyrPlaid),
             raced,
             tracks.ToDictionary(t => t.Id, t => s.GetFloat(t.BestKey)),
-            tracks.Where(t => s.GetInt(t.OpenKey) == 1).Select(t => t.Id).ToHashSet());
+            tracks.Where(t => s.GetInt(t.OpenKey) == 1).Select(t => t.Id).ToHashSet(),
+            new PlayerRecord(s).Bets().Count);
     }
 
     private static string? Lost(Snapshot before, Snapshot after)
@@ -96,6 +98,7 @@ public class KillDuringMeetingTests
         foreach (var (id, best) in before.Bests)
             if (after.Bests[id] < best) return $"the best at {id} fell from {best} to {after.Bests[id]}";
         if (!before.Open.IsSubsetOf(after.Open)) return "an open track closed again";
+        if (after.Bets < before.Bets) return $"settled bets fell from {before.Bets} to {after.Bets}";
         return null;
     }
 }
