@@ -54,15 +54,17 @@ public sealed class SaveFormatTests : IDisposable
     }
 
     [Fact]
-    public void Held_rows_reach_the_file_only_at_the_flush()
+    public void Rows_written_together_reach_the_file_in_one_commit()
     {
         using var opened = Open(Two);
-        opened.Store.HoldUntilFlush();
-        opened.Store.AddRow("tally", [1]);
-        opened.Store.SetInt("k", 1);
-        Assert.Empty(ReadOnlyRows("tally"));
-        opened.Store.Flush();
-        Assert.Single(ReadOnlyRows("tally"));
+        opened.Store.WriteTogether(() =>
+        {
+            opened.Store.AddRow("tally", [1]);
+            opened.Store.SetInt("k", 1);
+            opened.Store.AddRow("tally", [2]);
+            Assert.Empty(ReadOnlyRows("tally"));
+        });
+        Assert.Equal(2, ReadOnlyRows("tally").Count);
     }
 
     private List<object?[]> ReadOnlyRows(string table)
