@@ -221,28 +221,25 @@ public static class CardScene
         return t;
     }
 
-    private static readonly object UnlockLock = new();
-    private static GameObject? _unlockEffect;
+    // Made once, on first use, and shared by every card: a template is never changed once made.
+    private static readonly Lazy<GameObject> UnlockTemplate = new(BuildUnlockEffect);
 
     /// <summary>The "new track open" badge laid over the dialog when the target opens the next track.</summary>
-    private static GameObject UnlockEffect()
+    private static GameObject UnlockEffect() => UnlockTemplate.Value;
+
+    private static GameObject BuildUnlockEffect()
     {
-        lock (UnlockLock)
-        {
-            if (_unlockEffect is not null) return _unlockEffect;
-            var root = new GameObject(UnlockEffectName) { ScreenSpace = true };
-            root.AddComponent(new AudioSource { Clip = SoundBank.Get("TrackUnlock"), DestroyWhenDone = false });
-            var badge = new GameObject("TrackUnlock_Badge");
-            badge.SetParent(root, keepWorldPosition: false);
-            badge.LocalPosition = new Vector3(0, -1.75f, -0.5f);
-            badge.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRect, Roundness = 0.5f, Size = new Vector2(7.6f, 1.1f), Color = Palette.Gold, Outline = Palette.GoldDark, OutlineWidth = 0.08f });
-            var label = new GameObject("TrackUnlock_Text");
-            label.SetParent(badge, keepWorldPosition: false);
-            label.LocalPosition = new Vector3(0, 0, -0.01f);
-            label.AddComponent(new TextRenderer { Text = "New track open!", FontSize = UiKit.BodyText, Color = Palette.Navy, Bold = true });
-            Templates.MakeTemplate(root);
-            _unlockEffect = root;
-            return root;
-        }
+        var root = new GameObject(UnlockEffectName) { ScreenSpace = true };
+        root.AddComponent(new AudioSource { Clip = SoundBank.Get("TrackUnlock"), DestroyWhenDone = false });
+        var badge = new GameObject("TrackUnlock_Badge");
+        badge.SetParent(root, keepWorldPosition: false);
+        badge.LocalPosition = new Vector3(0, -1.75f, -0.5f);
+        badge.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRect, Roundness = 0.5f, Size = new Vector2(7.6f, 1.1f), Color = Palette.Gold, Outline = Palette.GoldDark, OutlineWidth = 0.08f });
+        var label = new GameObject("TrackUnlock_Text");
+        label.SetParent(badge, keepWorldPosition: false);
+        label.LocalPosition = new Vector3(0, 0, -0.01f);
+        label.AddComponent(new TextRenderer { Text = "New track open!", FontSize = UiKit.BodyText, Color = Palette.Navy, Bold = true });
+        Templates.MakeTemplate(root);
+        return root;
     }
 }
