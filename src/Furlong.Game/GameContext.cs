@@ -66,6 +66,8 @@ public sealed class GameContext
         Templates = new RunnerTemplates(Runners);
         Services = new LocalGameServices(engine);
         Adverts = new LocalAdverts(engine, AdvertCard.Build);
+        // The game's sounds are levelled for this gain on the mixer's master bus.
+        engine.AudioMasterGain = Sound.SoundLevels.MixGain;
     }
 
     /// <summary>A meeting card is shown: the race comes back to it, on its track, with this run's adverts.</summary>

@@ -32,6 +32,7 @@ public static class AppRunner
         }
 
         if (o.Bench == BenchMode.Engine) return Bench.EngineBench.Run(o.Seed);
+        if (o.ExportSounds is not null || o.ExportMix is not null) return ExportSound(o);
         // The bare window the start-up figure is measured against: nothing of the game loads.
         if (o.Bench == BenchMode.Startup && Environment.GetEnvironmentVariable(Bench.StartupBench.BaselineVariable) == "1")
             return Bench.StartupBench.RunBaseline();
@@ -209,8 +210,20 @@ public static class AppRunner
         return result;
     }
 
+    /// <summary>Writes the sound exports asked for; they never open the save or a window.</summary>
+    private static int ExportSound(AppOptions o)
+    {
+        if (o.ExportSounds is { } clips)
+            Console.WriteLine($"furlong: wrote {SoundExport.SoundFiles.ExportClips(clips)} sounds to {clips}");
+        if (o.ExportMix is { } mix)
+            Console.WriteLine($"furlong: wrote {SoundExport.SoundFiles.ExportMix(mix, o.Seed ?? 1)} mixes to {mix}");
+        return ExitOk;
+    }
+
     private static string? CheckOutputs(AppOptions o)
     {
+        if (o.ExportSounds is not null && PathChecks.CheckWritableDir(o.ExportSounds) is { } es) return $"--export-sounds: {es}";
+        if (o.ExportMix is not null && PathChecks.CheckWritableDir(o.ExportMix) is { } em) return $"--export-mix: {em}";
         if (o.Dump is not null && PathChecks.CheckWritableFile(o.Dump) is { } d) return $"--dump: {d}";
         if (o.Report is not null && PathChecks.CheckWritableFile(o.Report) is { } r) return $"--report: {r}";
         if (o.ExportBets is not null && PathChecks.CheckWritableFile(o.ExportBets) is { } x) return $"--export-bets: {x}";

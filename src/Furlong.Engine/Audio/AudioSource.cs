@@ -13,6 +13,8 @@ public sealed class AudioSource : Component
     public bool PlayOnStart = true;
     public bool DestroyWhenDone = true;
     public bool Loop;
+    /// <summary>Which of the player's volume settings this sound follows.</summary>
+    public AudioBus Bus = AudioBus.Effects;
 
     private float _volume = 1f;
     private float _pitch = 1f;
@@ -50,7 +52,7 @@ public sealed class AudioSource : Component
     {
         if (Clip is null) return;
         bool loop = Loop || Clip.Loop;
-        _voice = Engine.Audio.Play(Clip, _volume, _pitch, loop);
+        _voice = Engine.Audio.Play(Clip, _volume, _pitch, loop, Bus);
         _playing = true;
         _startedAt = Time.UnscaledTime;
         _dirty = false;

@@ -24,7 +24,22 @@ public sealed class EngineCore
     public SceneManager Scenes { get; }
     public GameRandom Random { get; }
     public GameLog Log { get; }
-    public IAudioDevice Audio { get; set; } = new SilentAudio();
+    private IAudioDevice _audio = new SilentAudio();
+    private float _audioGain = 1f;
+
+    /// <summary>The sound device; a new one takes on the game's master gain.</summary>
+    public IAudioDevice Audio
+    {
+        get => _audio;
+        set { _audio = value; value.SetMasterGain(_audioGain); }
+    }
+
+    /// <summary>Gain of the whole mix, kept for whichever device opens.</summary>
+    public float AudioMasterGain
+    {
+        get => _audioGain;
+        set { _audioGain = value; _audio.SetMasterGain(value); }
+    }
     public IKeyValueStore Store { get; set; }
     public Scene? CurrentScene { get; internal set; }
 

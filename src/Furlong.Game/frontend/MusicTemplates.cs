@@ -25,7 +25,7 @@ public static class MusicTemplates
     public static GameObject Make(string clipName, float volume = StartVolume)
     {
         var o = new GameObject("Music_" + clipName) { Tag = StageMusic.MusicTag };
-        var src = o.AddComponent(new AudioSource { Clip = SoundBank.Get(clipName), Loop = true, DestroyWhenDone = false });
+        var src = o.AddComponent(new AudioSource { Clip = SoundBank.Get(clipName), Loop = true, DestroyWhenDone = false, Bus = AudioBus.Music });
         src.Volume = volume;
         return Templates.MakeTemplate(o);
     }

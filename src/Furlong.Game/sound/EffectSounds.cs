@@ -74,6 +74,11 @@ internal static class EffectSounds
             buf[i] = (float)pop;
         }
         AddSparks(buf, rng, 30, 0.04, 0.6, 0.3);
+        // Sparks keep their glitter but lose the hiss at the very top of the band.
+        // Two gentle stages, so the fall-off is steep enough to matter but never rings.
+        var top = Biquad.LowPass(5000, 0.6);
+        var top2 = Biquad.LowPass(5000, 0.6);
+        for (int i = 0; i < buf.Length; i++) buf[i] = (float)top2.Process(top.Process(buf[i]));
         return ClipBuilder.OneShot("Burst", buf, 0.85);
     }
 

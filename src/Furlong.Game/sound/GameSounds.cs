@@ -42,7 +42,7 @@ public static class GameSounds
     ];
 
     private static readonly Dictionary<string, Lazy<AudioClip>> Cache =
-        Recipes.ToDictionary(r => r.Name, r => new Lazy<AudioClip>(r.Build));
+        Recipes.ToDictionary(r => r.Name, r => new Lazy<AudioClip>(() => SoundLevels.Level(r.Build())));
 
     /// <summary>Names of all clips, in a stable order.</summary>
     public static IReadOnlyList<string> Names { get; } = Recipes.Select(r => r.Name).ToArray();

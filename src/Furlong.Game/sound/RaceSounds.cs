@@ -62,7 +62,8 @@ internal static class RaceSounds
         return buf;
     }
 
-    public const double CrowdLoopSeconds = 4.0;
+    /// <summary>Long enough that the crowd never seems to repeat within a race's quiet stretch.</summary>
+    public const double CrowdLoopSeconds = 16.0;
 
     public static AudioClip Crowd()
     {
@@ -85,25 +86,27 @@ internal static class RaceSounds
             for (int i = 0; i < length; i++)
                 bed[i] += (float)(level * (0.75 + 0.25 * wander[i]) * filter.Process(rng.Noise()));
         }
-        // Slow swells whose periods divide the loop, so the fold below lines up; heard from
-        // across the course, so the top end is dulled.
+        // Swells that rise and fall out of step with each other, each a whole number of times per
+        // loop so the fold below lines up; heard from across the course, so the top end is dulled.
+        (double perLoop, double depth, double phase)[] swells = [(1, 0.14, 0.6), (3, 0.08, 2.1), (5, 0.06, 4.0), (7, 0.05, 1.3)];
         var distance = Biquad.LowPass(2800, 0.7);
         for (int i = 0; i < length; i++)
         {
             double t = i * Synth.Dt / CrowdLoopSeconds;
-            double swell = 0.7 + 0.2 * Math.Sin(2 * Math.PI * t + 0.6) + 0.1 * Math.Sin(2 * Math.PI * 3 * t + 2.1);
+            double swell = 0.7;
+            foreach (var (perLoop, depth, phase) in swells) swell += depth * Math.Sin(2 * Math.PI * perLoop * t + phase);
             bed[i] = (float)(distance.Process(bed[i]) * swell);
         }
         var loop = ClipBuilder.FoldLoop(bed, loopLength);
 
-        // Odd shouts that stand out of the murmur.
-        for (int k = 0; k < 7; k++)
+        // Shouts that carry over the murmur, a few each second, never the same pattern twice a pass.
+        for (int k = 0; k < 28; k++)
         {
             int vowel = rng.Int(0, VoiceSynth.Vowels.Length);
             double pitch = rng.Range(180, 330);
             var shout = VoiceSynth.Render(new VoiceSynth.Syllable(rng.Range(0.25, 0.5), pitch, pitch * rng.Range(1.05, 1.3),
                 vowel, rng.Int(0, VoiceSynth.Vowels.Length), Breathiness: 0.2, FormantShift: rng.Range(1.0, 1.2)), rng);
-            ClipBuilder.AddWrapped(loop, shout, rng.Int(0, loopLength), rng.Range(0.04, 0.09));
+            ClipBuilder.AddWrapped(loop, shout, rng.Int(0, loopLength), rng.Range(0.08, 0.16));
         }
         return ClipBuilder.Loop("Crowd", loop, 0.7);
     }

@@ -41,6 +41,8 @@ internal sealed class AppCommand
         Add(WindowedSize);
         Add(Monkey);
         Add(Bench);
+        Add(ExportSounds);
+        Add(ExportMix);
     }
 
     public RootCommand Root { get; }
@@ -88,6 +90,11 @@ internal sealed class AppCommand
     public Option<BenchMode?> Bench { get; } = Value<BenchMode>("--bench", ValueParsers.BenchChoices,
         "run a benchmark and print its timings", ValueParsers.TryParseBench);
 
+    public Option<string?> ExportSounds { get; } = Text("--export-sounds", "DIR", "write every sound of the game into DIR as WAV files, with their levels, and exit");
+
+    public Option<string?> ExportMix { get; } = Text("--export-mix", "DIR",
+        "play a seeded stretch of the game silently and write what a player hears (race, gates, stamps, menus) into DIR as WAV files, with their levels, and exit");
+
     public AppOptions Read(ParseResult result) => new()
     {
         DataDir = result.GetValue(DataDir),
@@ -106,6 +113,8 @@ internal sealed class AppCommand
         WindowedSize = result.GetValue(WindowedSize),
         Monkey = result.GetValue(Monkey),
         Bench = result.GetValue(Bench),
+        ExportSounds = result.GetValue(ExportSounds),
+        ExportMix = result.GetValue(ExportMix),
     };
 
     private void Add(Option option) => Root.Options.Add(option);

@@ -30,4 +30,6 @@ public sealed record AppOptions
     /// <summary>Greater than 0 when set.</summary>
     public int? Monkey { get; init; }
     public BenchMode? Bench { get; init; }
+    public string? ExportSounds { get; init; }
+    public string? ExportMix { get; init; }
 }

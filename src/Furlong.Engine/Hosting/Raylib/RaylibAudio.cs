@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Furlong.Engine.Audio;
 using Furlong.Engine.Core;
 using Raylib_cs;
@@ -6,17 +8,20 @@ using RL = Raylib_cs.Raylib;
 namespace Furlong.Engine.Hosting.Raylib;
 
 /// <summary>
-/// Sound through the audio device. Each clip is uploaded once; each playing voice is an alias of it.
-/// Looping voices restart when they run out. Opened only when a device is there (see <see cref="TryOpen"/>).
+/// Sound through the audio device: one stream that the sound card's thread fills from the game's
+/// own mixer whenever it needs more, so loops join sample for sample and the stream never runs dry
+/// while a frame takes long. Opened only when a device is there (see <see cref="TryOpen"/>).
 /// </summary>
-internal sealed unsafe class RaylibAudio : IAudioDevice
+internal sealed unsafe class RaylibAudio : MixingAudio
 {
-    private readonly Dictionary<AudioClip, Sound> _clips = new();
-    private readonly Dictionary<int, (Sound sound, bool loop)> _voices = new();
-    private readonly List<int> _finished = new();
-    private int _nextVoice = 1;
+    /// <summary>The rate every clip of the game is made at, so the mixer never resamples for the card.</summary>
+    public const int StreamRate = 22050;
 
-    public bool IsReady => true;
+    // The card's callback is a plain function pointer, so it finds the open device here.
+    private static RaylibAudio? _open;
+    private AudioStream _stream;
+
+    private RaylibAudio() : base(new Mixer(StreamRate)) { }
 
     public static IAudioDevice TryOpen(GameLog log)
     {
@@ -29,7 +34,7 @@ internal sealed unsafe class RaylibAudio : IAudioDevice
         try
         {
             RL.InitAudioDevice();
-            if (RL.IsAudioDeviceReady()) return new RaylibAudio();
+            if (RL.IsAudioDeviceReady()) return new RaylibAudio().Start();
             log.Warn("no audio device: playing silently");
         }
         catch (Exception e)
@@ -39,69 +44,32 @@ internal sealed unsafe class RaylibAudio : IAudioDevice
         return new SilentAudio();
     }
 
-    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    private RaylibAudio Start()
     {
-        var baseSound = Upload(clip);
-        var voice = RL.LoadSoundAlias(baseSound);
-        RL.SetSoundVolume(voice, volume);
-        RL.SetSoundPitch(voice, pitch);
-        RL.PlaySound(voice);
-        int id = _nextVoice++;
-        _voices[id] = (voice, loop);
-        return id;
+        _open = this;
+        // 32-bit float mono; the card asks for blocks as it needs them.
+        _stream = RL.LoadAudioStream(StreamRate, 32, 1);
+        RL.SetAudioStreamCallback(_stream, &Fill);
+        RL.PlayAudioStream(_stream);
+        return this;
     }
 
-    private Sound Upload(AudioClip clip)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        if (_clips.TryGetValue(clip, out var s)) return s;
-        var pcm = new short[clip.Samples.Length];
-        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * 32767f);
-        fixed (short* p = pcm)
-        {
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = p };
-            s = RL.LoadSoundFromWave(wave);
-        }
-        _clips[clip] = s;
-        return s;
+        var output = new Span<float>(buffer, (int)frames);
+        if (_open is { } device) device.Pull(output);
+        else output.Clear();
     }
 
-    public void SetVolume(int voice, float volume)
-    {
-        if (_voices.TryGetValue(voice, out var v)) RL.SetSoundVolume(v.sound, volume);
-    }
-
-    public void SetPitch(int voice, float pitch)
-    {
-        if (_voices.TryGetValue(voice, out var v)) RL.SetSoundPitch(v.sound, pitch);
-    }
-
-    public void Stop(int voice)
-    {
-        if (!_voices.Remove(voice, out var v)) return;
-        RL.StopSound(v.sound);
-        RL.UnloadSoundAlias(v.sound);
-    }
-
-    /// <summary>Silences every voice at once while the window is in the background; they play on unheard.</summary>
+    /// <summary>Silences the card at once while the window is in the background; the mix plays on unheard.</summary>
     public void SetQuiet(bool quiet) => RL.SetMasterVolume(quiet ? 0f : 1f);
 
-    public void Update()
+    public override void Dispose()
     {
-        foreach (var (id, v) in _voices)
-        {
-            if (RL.IsSoundPlaying(v.sound)) continue;
-            if (v.loop) RL.PlaySound(v.sound);
-            else _finished.Add(id);
-        }
-        foreach (var id in _finished) Stop(id);
-        _finished.Clear();
-    }
-
-    public void Dispose()
-    {
-        foreach (var id in _voices.Keys.ToArray()) Stop(id);
-        foreach (var s in _clips.Values) RL.UnloadSound(s);
-        _clips.Clear();
+        RL.StopAudioStream(_stream);
+        RL.UnloadAudioStream(_stream);
+        _open = null;
         RL.CloseAudioDevice();
     }
 }
