@@ -160,11 +160,31 @@ public static class AppRunner
             return result.Valid ? ExitOk : ExitFailure;
         }
 
-        int code = o.Headless ? RunHeadless(engine, o, first) : RunWindowed(engine, o, first);
-        if (o.Dump is not null) AtomicFile.Write(o.Dump, StateDump.ToJson(engine));
-        if (o.Report is not null) AtomicFile.Write(o.Report, ctx.Report.ToJson());
+        var problems = new List<string>();
+        int code = o.Headless ? RunHeadless(engine, o, first) : RunWindowed(engine, o, first, problems);
+        // The save first: whatever happens to the outputs, the run's play is kept.
         store.Flush();
-        return code;
+        if (o.Dump is not null) WriteOutput("--dump", o.Dump, () => StateDump.ToJson(engine), problems);
+        if (o.Report is not null) WriteOutput("--report", o.Report, ctx.Report.ToJson, problems);
+        foreach (var p in problems) Console.Error.WriteLine($"furlong: {p}");
+        return problems.Count > 0 && code == ExitOk ? ExitFailure : code;
+    }
+
+    /// <summary>Writes one output asked for on the command line; a failure is added to <paramref name="problems"/>, never thrown.</summary>
+    private static void WriteOutput(string option, string path, Func<string> build, List<string> problems)
+    {
+        string text;
+        try
+        {
+            text = build();
+        }
+        catch (Exception e)
+        {
+            problems.Add($"{option}: the output for '{path}' could not be made: {e.Message}");
+            return;
+        }
+        if (OutputFile.Write(path, System.Text.Encoding.UTF8.GetBytes(text)) is { } problem)
+            problems.Add($"{option}: {problem}");
     }
 
     /// <summary>--export-bets: the saved bets as CSV, written to a temporary name and renamed; nothing is played.</summary>
@@ -173,7 +193,11 @@ public static class AppRunner
         try
         {
             var bets = new PlayerRecord(store).Bets(out int unreadable);
-            AtomicFile.Write(path, BetCsv.Write(bets));
+            if (OutputFile.Write(path, System.Text.Encoding.UTF8.GetBytes(BetCsv.Write(bets))) is { } problem)
+            {
+                Console.Error.WriteLine($"furlong: --export-bets: {problem}.");
+                return ExitFailure;
+            }
             Console.Error.WriteLine($"furlong: wrote {bets.Count} bets to {path}" + (unreadable > 0 ? $" ({unreadable} unreadable rows left out)." : "."));
             return ExitOk;
         }
@@ -192,7 +216,7 @@ public static class AppRunner
     }
 
     /// <summary>Runs the game in the window opened at the start (the display was checked then).</summary>
-    private static int RunWindowed(EngineCore engine, AppOptions o, string first)
+    private static int RunWindowed(EngineCore engine, AppOptions o, string first, List<string> problems)
     {
         var size = o.WindowedSize ?? (540, 960);
         using var host = new RaylibHost(engine, new WindowOptions { Width = size.W, Height = size.H, MaxFrames = o.Frames });
@@ -200,6 +224,10 @@ public static class AppRunner
         host.Open(Palette.Navy);
         engine.Scenes.LoadNow(first);
         host.Run();
+        // A folder that went away fails every later picture too: the first few say why.
+        var failed = host.ScreenshotFailures;
+        foreach (var f in failed.Take(3)) problems.Add($"--screenshots: could not save {f}");
+        if (failed.Count > 3) problems.Add($"--screenshots: {failed.Count - 3} more screenshots could not be saved");
         return ExitOk;
     }
 

@@ -128,6 +128,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         {
             if (Directory.Exists(path))
                 return SavingOff(say, null, $"{path} is a directory, not a save file", readFrom: null);
+            // A pipe would hold the game at its first read, waiting for a writer that never comes.
+            if (FileKinds.Of(path) == FileKind.Special)
+                return SavingOff(say, null, $"{path} is a pipe or a device, not a save file", readFrom: null);
             if (treatAsUnwritable || !StoreFile.IsDirectoryWritable(dir))
                 return SavingOff(say, null, $"the data directory {dir} is not writable", readFrom: path, schema: schema);
             if (File.Exists(path) && !StoreFile.IsFileWritable(path))

@@ -1,4 +1,5 @@
 using System.Security;
+using Furlong.Engine.Storage;
 
 namespace Furlong.Cli;
 
@@ -10,8 +11,8 @@ namespace Furlong.Cli;
 public static class PathChecks
 {
     /// <summary>
-    /// Can a file be written at <paramref name="path"/>? Missing parent folders are created; an
-    /// existing file is opened for writing without being changed.
+    /// Can a file be written at <paramref name="path"/>? Missing parent folders are created. Nothing
+    /// already there is changed, and a pipe is never opened (that would wait for a reader).
     /// </summary>
     public static string? CheckWritableFile(string path)
     {
@@ -19,24 +20,30 @@ public static class PathChecks
         return Guard(path, () =>
         {
             string full = Path.GetFullPath(path);
-            if (Directory.Exists(full))
+            switch (FileKinds.Of(full))
             {
-                return $"'{path}' is a folder, not a file.";
+                case FileKind.Directory:
+                    return $"'{path}' is a folder, not a file.";
+                case FileKind.Special:
+                    // A device or a pipe is written in place, so only its own permission counts.
+                    return OutputFile.CanWriteInPlace(full) ? null : $"cannot write to '{path}': permission denied.";
             }
 
-            if (File.Exists(full))
-            {
-                // Opening for write proves permission without truncating or touching the contents.
-                using var stream = new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
-                return null;
-            }
-
-            string parent = Path.GetDirectoryName(full) ?? full;
+            // A file is written beside itself and renamed into place, so it is its folder that must take a new file.
+            string target = full;
+            if (FileKinds.Of(full, followLinks: false) == FileKind.Link)
+                target = File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full;
+            if (System.Text.Encoding.UTF8.GetByteCount(Path.GetFileName(target)) > MaxNameBytes)
+                return $"the file name in '{path}' is longer than {MaxNameBytes} bytes.";
+            string parent = Path.GetDirectoryName(target) ?? target;
             Directory.CreateDirectory(parent);
             ProbeWrite(parent);
             return null;
         });
     }
+
+    // The longest file name Linux and macOS file systems take.
+    private const int MaxNameBytes = 255;
 
     /// <summary>Can files be written into folder <paramref name="path"/>? The folder is created when missing.</summary>
     public static string? CheckWritableDir(string path)

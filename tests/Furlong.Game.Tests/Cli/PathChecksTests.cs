@@ -83,6 +83,28 @@ public sealed class PathChecksTests : IDisposable
         Assert.Equal(FileContent, File.ReadAllText(Path.Combine(_root, "afile.txt")));
     }
 
+    [Fact]
+    public void A_name_longer_than_the_file_system_takes_is_refused_at_start()
+    {
+        string? error = PathChecks.CheckWritableFile(Path.Combine(_root, new string('r', 251) + ".json"));
+
+        Assert.NotNull(error);
+        Assert.Contains("longer than 255 bytes", error);
+    }
+
+    [Fact]
+    public async Task A_pipe_passes_without_being_opened()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string fifo = Path.Combine(_root, "report.fifo");
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", fifo)) await mk.WaitForExitAsync();
+
+        // Opening a pipe for writing waits for a reader; nobody reads this one.
+        var error = await Task.Run(() => PathChecks.CheckWritableFile(fifo)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Null(error);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("   ")]

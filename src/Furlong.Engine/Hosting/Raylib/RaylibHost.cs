@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Furlong.Engine.Core;
 using Furlong.Engine.Input;
+using Furlong.Engine.Storage;
 using Furlong.Engine.Ui;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -286,16 +287,41 @@ public sealed unsafe class RaylibHost : IDisposable
                     img = RL.LoadImageFromTexture(_renderer!.Target.Texture);
                     RL.ImageFlipVertical(&img);
                 }
-                var full = Path.GetFullPath(path);
-                var tmp = Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileNameWithoutExtension(full) + ".tmp.png");
-                RL.ExportImage(img, tmp);
+                string? problem = SavePng(img, path);
                 RL.UnloadImage(img);
-                File.Move(tmp, full, overwrite: true);
+                if (problem is not null) Fail(path, problem);
             }
             catch (Exception e)
             {
-                _engine.Log.Warn($"could not save the screenshot {path}: {e.Message}");
+                Fail(path, e.Message);
             }
+        }
+    }
+
+    /// <summary>Screenshots that could not be saved, each with its reason, for the message at the end of the run.</summary>
+    public IReadOnlyList<string> ScreenshotFailures => _screenshotFailures;
+    private readonly List<string> _screenshotFailures = new();
+
+    private void Fail(string path, string problem)
+    {
+        _screenshotFailures.Add($"{path}: {problem}");
+        _engine.Log.Warn($"could not save the screenshot {path}: {problem}");
+    }
+
+    // Encoded in memory and written by the game itself, so the file is made as safely as every other output.
+    private static string? SavePng(Image img, string path)
+    {
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8) png = RL.ExportImageToMemory(img, (sbyte*)type, &size);
+        if (png is null || size <= 0) return "the picture could not be encoded";
+        try
+        {
+            return OutputFile.Write(path, new ReadOnlySpan<byte>(png, size));
+        }
+        finally
+        {
+            RL.MemFree(png);
         }
     }
 
