@@ -26,13 +26,28 @@ public sealed class EngineCore
     public GameLog Log { get; }
     private IAudioDevice _audio = new SilentAudio();
     private float _audioGain = 1f;
+    private readonly float[] _busVolumes = [1f, 1f];
 
-    /// <summary>The sound device; a new one takes on the game's master gain.</summary>
+    /// <summary>The sound device; a new one takes on the game's master gain and the player's volumes.</summary>
     public IAudioDevice Audio
     {
         get => _audio;
-        set { _audio = value; value.SetMasterGain(_audioGain); }
+        set
+        {
+            _audio = value;
+            value.SetMasterGain(_audioGain);
+            for (int b = 0; b < _busVolumes.Length; b++) value.SetBusVolume((AudioBus)b, _busVolumes[b]);
+        }
     }
+
+    /// <summary>The player's volume for music or effects (0..1), kept for whichever device opens.</summary>
+    public void SetBusVolume(AudioBus bus, float volume)
+    {
+        _busVolumes[(int)bus] = Math.Clamp(volume, 0f, 1f);
+        _audio.SetBusVolume(bus, _busVolumes[(int)bus]);
+    }
+
+    public float BusVolume(AudioBus bus) => _busVolumes[(int)bus];
 
     /// <summary>Gain of the whole mix, kept for whichever device opens.</summary>
     public float AudioMasterGain
