@@ -39,6 +39,8 @@ public static class AppRunner
         if (o.Bench == BenchMode.Cpu && Environment.GetEnvironmentVariable(Bench.StartupBench.BaselineVariable) == "1")
             return Bench.CpuBench.RunBaseline();
 
+        // From here on a SIGTERM or Ctrl+C lets the run finish its frame and write what was asked.
+        using var signals = ShutdownSignals.Listen();
         var warmup = o.ListScenes ? null : GameWarmup.Start();
         GameState.ResetAll();
         var log = new GameLog();
@@ -85,7 +87,9 @@ public static class AppRunner
                 return ExitFailure;
             }
             MemoryTrim.Attach(prepared.Ctx!.Engine, warmup);
-            return RunPrepared(o, prepared.Ctx!, opened!.Store, windowShownMs);
+            signals.Attach(prepared.Ctx!.Engine);
+            int code = RunPrepared(o, prepared.Ctx!, opened!.Store, windowShownMs, signals);
+            return signals.ExitCode ?? code;
         }
         finally
         {
@@ -119,7 +123,7 @@ public static class AppRunner
     private static bool WantsWindow(AppOptions o) =>
         !o.Headless && o.Monkey is null && !o.ListScenes && o.ExportBets is null && o.Bench is null or BenchMode.Frame or BenchMode.Startup or BenchMode.Cpu;
 
-    private static int RunPrepared(AppOptions o, GameContext ctx, IKeyValueStore store, double? windowShownMs)
+    private static int RunPrepared(AppOptions o, GameContext ctx, IKeyValueStore store, double? windowShownMs, ShutdownSignals signals)
     {
         var engine = ctx.Engine;
         if (o.ExportBets is not null) return ExportBets(o.ExportBets, store);
