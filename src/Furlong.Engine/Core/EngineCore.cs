@@ -61,8 +61,11 @@ public sealed class EngineCore
     /// <summary>Log component faults and go on (the game); tests turn it off to see them.</summary>
     public bool CatchComponentErrors { get; set; } = true;
     public bool QuitRequested { get; private set; }
-    /// <summary>Opens a fixed web address with the desktop's opener; set by the window host.</summary>
-    public Action<string> OpenUrl { get; set; }
+    /// <summary>
+    /// Opens a fixed web address with the desktop's opener; set by the window host. The task ends
+    /// true once the opener has taken the address, false when none could (no opener, or it failed).
+    /// </summary>
+    public Func<string, Task<bool>> OpenUrl { get; set; }
     /// <summary>
     /// The window went into the background (lost focus or was minimised). The window host raises it
     /// once, then runs no frames until the window is back; a screen that must stop more visibly (a
@@ -86,7 +89,11 @@ public sealed class EngineCore
         Scheduler = new Scheduler(Clock);
         Tweens = new TweenManager(Clock, new GameRandom(seed is int s ? s ^ 0x5eed : null));
         Scenes = new SceneManager(this);
-        OpenUrl = url => Log.Warn($"no web browser to open {url}");
+        OpenUrl = url =>
+        {
+            Log.Warn($"no web browser to open {url}");
+            return Task.FromResult(false);
+        };
         _logError = Log.Error;
     }
 

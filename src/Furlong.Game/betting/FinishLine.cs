@@ -37,6 +37,8 @@ public partial class FinishLine : Component
     public GameObject? BettingSlipObj;
     public GameObject? Txt_Win, Txt_Place, Txt_Lose;
     public TextRenderer? Txt_Returns;
+    /// <summary>Under the returns: what a return smaller than the stake lost ("Returned $201 (−$74)").</summary>
+    public TextRenderer? Txt_Net;
     public GameObject? SFX_Thud, SFX_Win, SFX_Place, SFX_Lose;
     public GameObject? thsWinningsTxt;
     public GameObject? Txt_BigWinnings, Txt_MediumWinnings, Txt_SmallWinnings;
@@ -97,6 +99,7 @@ public partial class FinishLine : Component
         Txt_Lose?.SetActive(false);
         Btn_Cont?.SetActive(false);
         if (Txt_Returns is not null) Txt_Returns.Text = ReturnsPrefix;
+        if (Txt_Net is not null) Txt_Net.Text = "";
         plyrFinishPosit = 0;
         winningAmnt = 0f;
         Engine.Store.SetInt(StoreKeys.FirstPlay, 1);
@@ -228,6 +231,7 @@ public partial class FinishLine : Component
         creditAmnt = BetSettlement.Rounded(winningAmnt);
         creditDue = true;
         if (Txt_Returns is not null) Txt_Returns.Text = ReturnsPrefix + "$" + creditAmnt;
+        if (Txt_Net is not null) Txt_Net.Text = MoneyText.ShortReturn(creditAmnt, PlyrBetManager.BetAmnt) ?? "";
         Invoke("WinningTxt", 5f);
     }
 

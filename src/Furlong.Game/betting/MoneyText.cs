@@ -23,6 +23,16 @@ public static class MoneyText
     /// <summary>The best line: a track never played (best 0) shows four zeros rather than a lone one.</summary>
     public static string Best(float dollars) => BestPrefix + (dollars == 0f ? "0".PadLeft(4, '0') : Amount(dollars));
 
+    /// <summary>
+    /// A return that gives back less than the stake, with what the bet lost: 201 on 275 →
+    /// "Returned $201 (−$74)". Null when the return covers the stake (nothing is lost to say).
+    /// </summary>
+    public static string? ShortReturn(int returned, float stake)
+    {
+        float lost = stake - returned;
+        return lost > 0f ? $"Returned ${returned} (\u2212${Amount(lost)})" : null;
+    }
+
     /// <summary>A return rounded to whole dollars, an exact half going to the even neighbour.</summary>
     public static int Rounded(float amount) => (int)MathF.Round(amount, MidpointRounding.ToEven);
 }

@@ -30,6 +30,13 @@ public partial class PlyrBetManager : Component
     public string nxtScrn = "Race";
     public GameObject? MaxBetObj, MinBetObj;
     public TextRenderer? Txt_ProWin, Txt_ProPlace;
+    /// <summary>A short line under the switch saying what the chosen bet type pays on.</summary>
+    public TextRenderer? Txt_BetTerms;
+
+    public const string IfWinsPrefix = "If it wins: $";
+    public const string IfPlacedPrefix = "If placed: $";
+    public const string WinTerms = "Win: paid at the odds if it wins";
+    public const string PlaceTerms = "Place: half to win, half to place at 1/3 odds (first three)";
 
     private enum DialogState { Hidden, Open, Closing, Confirmed }
     private DialogState _state;
@@ -154,20 +161,19 @@ public partial class PlyrBetManager : Component
     {
         float odds = RunnerOdds();
         var (w, p) = Projection(BetAmnt, odds, win);
-        if (Txt_ProWin is not null) Txt_ProWin.Text = "Win : $" + MoneyText.Amount(w);
-        if (Txt_ProPlace is not null) Txt_ProPlace.Text = "Place : $" + MoneyText.Amount(p);
+        if (Txt_ProWin is not null) Txt_ProWin.Text = IfWinsPrefix + MoneyText.Amount(w);
+        if (Txt_ProPlace is not null) Txt_ProPlace.Text = IfPlacedPrefix + MoneyText.Amount(p);
+        if (Txt_BetTerms is not null) Txt_BetTerms.Text = win ? WinTerms : PlaceTerms;
     }
 
     /// <summary>
-    /// What a bet would return, rounded to whole dollars with halves to the even neighbour. A Place
-    /// bet is two halves: one backs the win at the odds, the other a place at a third of the odds.
+    /// What a bet would return, stake included, if the runner wins and if it only places (second or
+    /// third), rounded as the settlement rounds. A Place bet on the winner pays both its halves, so
+    /// its first figure is the whole return, not only the half that backs the win.
     /// </summary>
-    public static (float Win, float Place) Projection(float stake, float odds, bool winBet)
-    {
-        if (winBet) return (MathF.Round(stake + odds * stake), 0f);
-        float half = stake * 0.5f;
-        return (MathF.Round(odds * half + half), MathF.Round(odds / 3f * half + half));
-    }
+    public static (float IfWins, float IfPlaced) Projection(float stake, float odds, bool winBet) =>
+        (BetSettlement.Rounded(BetSettlement.Settle(winBet, 1, stake, odds).WinningAmnt),
+         BetSettlement.Rounded(BetSettlement.Settle(winBet, 2, stake, odds).WinningAmnt));
 
     private float RunnerOdds()
     {

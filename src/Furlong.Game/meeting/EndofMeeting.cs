@@ -29,6 +29,13 @@ public class EndofMeeting : Component
     public string NxtTrackId = "";
     /// <summary>The run: the meeting under way and its report.</summary>
     public GameContext? Ctx;
+    /// <summary>The name the unlock effect gives the track it opened ("Golden Coast").</summary>
+    public string NxtTrackName = "";
+    /// <summary>Under the balance, revealed with it: whether the target was beaten, and by how much it was missed.</summary>
+    public TextRenderer? Txt_Verdict;
+    public ColorF beatCol = new(0.18f, 0.49f, 0.2f, 1f);
+
+    public const string TargetBeaten = "Target beaten";
 
     private bool cnFdeTarg, cnFdeBal, cnFdeBest, cnFdeBtn;
     private CanvasGroup? _targGroup, _balGroup, _bestGroup, _btnGroup;
@@ -95,13 +102,23 @@ public class EndofMeeting : Component
         bool beat = PlyrBetManager.currenBalance > RaceCardManager.STA_targAmnt;
         Sfx.Play(Scene, beat ? SFX_Success : SFX_Fail);
         if (!beat && Txt_Bal is not null) Txt_Bal.Color = failCol;
+        if (Txt_Verdict is not null)
+        {
+            Txt_Verdict.Text = Verdict(PlyrBetManager.currenBalance, RaceCardManager.STA_targAmnt);
+            Txt_Verdict.Color = beat ? beatCol : failCol;
+        }
         cnFdeBal = true;
     }
 
     public void StatBestFde()
     {
         Sfx.Play(Scene, SFX_EndOfMeeting);
-        if (_opensNextTrack && Prf_TrackUnlockObj is not null) Instantiate(Prf_TrackUnlockObj, Position);
+        if (_opensNextTrack && Prf_TrackUnlockObj is not null)
+        {
+            var unlock = Instantiate(Prf_TrackUnlockObj, Position);
+            var line = unlock.GetComponentInChildren<TextRenderer>();
+            if (line is not null && NxtTrackName.Length > 0) line.Text = UnlockLine(NxtTrackName);
+        }
         cnFdeBest = true;
     }
 
@@ -112,6 +129,19 @@ public class EndofMeeting : Component
         if (cont is not null) cont.Interactable = true;
         cnFdeBtn = true;
     }
+
+    /// <summary>
+    /// "Target beaten" when the balance is above the target, else how far short it came: a balance
+    /// level with the target has not beaten it either.
+    /// </summary>
+    public static string Verdict(float balance, float target)
+    {
+        if (balance > target) return TargetBeaten;
+        float gap = target - balance;
+        return gap > 0f ? "Target missed by $" + MoneyText.Amount(gap) : "Target missed: level is not enough";
+    }
+
+    public static string UnlockLine(string trackName) => $"{trackName} is now open!";
 
     public override void Update()
     {

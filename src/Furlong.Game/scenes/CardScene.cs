@@ -79,7 +79,7 @@ public static class CardScene
 
         for (int n = 1; n <= TrackBook.RacesPerMeeting; n++) BuildRow(s, card, mgr, track, n, press);
 
-        var dialog = BuildDialog(s, ctx, mgr, track, ctx.Tracks.NextTrack(track)?.Id, press);
+        var dialog = BuildDialog(s, ctx, mgr, track, ctx.Tracks.NextTrack(track), press);
         mgr.EndOfMeetingDialg = dialog;
         mgrObj.AddComponent(mgr);
         mgrObj.AddComponent(new Leaderboard_Online { leaderBoard = track.LeaderboardId, Ctx = ctx });
@@ -175,7 +175,7 @@ public static class CardScene
         return mark;
     }
 
-    private static GameObject BuildDialog(Scene s, GameContext ctx, RaceCardManager mgr, TrackEntry track, string? next, GameObject press)
+    private static GameObject BuildDialog(Scene s, GameContext ctx, RaceCardManager mgr, TrackEntry track, TrackEntry? next, GameObject press)
     {
         var root = UiKit.Root(s, DialogName, -20f);
         UiKit.Cover(s, "EndOfMeeting_Shade", root, 0f, Palette.Shade);
@@ -184,9 +184,11 @@ public static class CardScene
         UiKit.Text(s, "EndOfMeeting_Title", "Meeting Over", new Vector2(0, 4.35f), UiKit.TitleText, Palette.Gold, panel, bold: true, z: -0.02f);
         UiKit.Text(s, "EndOfMeeting_Track", track.Name, new Vector2(0, 3.55f), UiKit.SmallText, Palette.Cream, panel, z: -0.02f);
 
-        var targ = Faded(UiKit.Text(s, "Dia_Txt_Targ", "", new Vector2(0, 2.0f), UiKit.BodyText * 1.2f, Palette.Navy, panel, bold: true, z: -0.02f));
-        var bal = Faded(UiKit.Text(s, "Dia_Txt_Bal", "", new Vector2(0, 0.8f), UiKit.BodyText * 1.2f, Palette.Green, panel, bold: true, z: -0.02f));
-        var best = Faded(UiKit.Text(s, "Dia_Txt_Best", "", new Vector2(0, -0.4f), UiKit.BodyText * 1.2f, Palette.GoldDark, panel, bold: true, z: -0.02f));
+        var targ = Faded(UiKit.Text(s, "Dia_Txt_Targ", "", new Vector2(0, 2.15f), UiKit.BodyText * 1.2f, Palette.Navy, panel, bold: true, z: -0.02f));
+        var bal = Faded(UiKit.Text(s, "Dia_Txt_Bal", "", new Vector2(0, 1.1f), UiKit.BodyText * 1.2f, Palette.Green, panel, bold: true, z: -0.02f));
+        // Revealed with the balance, as a child of its line.
+        var verdict = UiKit.Text(s, "Dia_Txt_Verdict", "", new Vector2(0, -0.6f), UiKit.BodyText, Palette.Green, bal.GameObject, bold: true, z: 0f);
+        var best = Faded(UiKit.Text(s, "Dia_Txt_Best", "", new Vector2(0, -0.55f), UiKit.BodyText * 1.2f, Palette.GoldDark, panel, bold: true, z: -0.02f));
         mgr.Dia_Txt_Targ = targ;
         mgr.Dia_Txt_Bal = bal;
         mgr.Dia_Txt_Best = best;
@@ -207,7 +209,10 @@ public static class CardScene
             failCol = Palette.Red,
             PrefsBestString = track.BestKey,
             PrefsOpenNxtTrackString = track.NextOpenKey,
-            NxtTrackId = next ?? "",
+            NxtTrackId = next?.Id ?? "",
+            NxtTrackName = next?.Name ?? "",
+            Txt_Verdict = verdict,
+            beatCol = Palette.Green,
             Prf_TrackUnlockObj = UnlockEffect(),
             Ctx = ctx,
         });

@@ -122,7 +122,7 @@ public static class RaceSceneResults
     // pulses as they land, so it must be fully drawn whenever the slip is on the screen.
     private static void BuildBalanceLine(Scene s, FinishLine finish, GameObject slip)
     {
-        var bal = UiKit.Text(s, "Txt_UIBal", MoneyText.Balance(PlyrBetManager.currenBalance), new Vector2(-4.2f, -1.6f),
+        var bal = UiKit.Text(s, "Txt_UIBal", MoneyText.Balance(PlyrBetManager.currenBalance), new Vector2(-4.2f, -1.85f),
             UiKit.BodyText, Palette.Green, slip, TextAlign.Left, bold: true, z: -0.01f, tag: WinningsTxt.TargetTag);
         // The balance line pulses between these scales when the winnings land on it.
         bal.GameObject.RestScale = new Vector3(0.14f, 0.18f, 1f);
@@ -176,6 +176,7 @@ public static class RaceSceneResults
         ui.BS_BetAmnt = UiKit.Text(s, "BS_BetAmnt", "", new Vector2(-4.2f, 0.3f), UiKit.BodyText, Palette.NavyLight, slip, TextAlign.Left, z: -0.01f);
         finish.Txt_Returns = UiKit.Text(s, "Txt_Returns", FinishLine.ReturnsPrefix, new Vector2(-4.2f, -0.6f), UiKit.BodyText,
             Palette.Navy, slip, TextAlign.Left, true, -0.01f);
+        finish.Txt_Net = UiKit.Text(s, "Txt_Net", "", new Vector2(-4.2f, -1.15f), UiKit.SmallText, Palette.Red, slip, TextAlign.Left, true, -0.01f);
         finish.Txt_Win = Stamp(s, slip, "Txt_Win", "WIN", Palette.Green);
         finish.Txt_Place = Stamp(s, slip, "Txt_Place", "PLACE", Palette.GoldDark);
         finish.Txt_Lose = Stamp(s, slip, "Txt_Lose", "LOSE", Palette.Red);

@@ -44,9 +44,11 @@ internal static class RunnersDialog
 
         WinPlaceSwitch(s, n, d, slip);
 
-        var proWin = UiKit.Text(s, n + "_ProWin", "Win : $", new Vector2(0, -1.85f), UiKit.BodyText, Palette.Green, d, bold: true, z: -0.01f);
-        var proPlace = UiKit.Text(s, n + "_ProPlace", "Place : $0", new Vector2(0, -2.45f), UiKit.BodyText, Palette.Green, d, bold: true, z: -0.01f);
-        var balance = UiKit.Text(s, n + "_Balance", "Balance : $", new Vector2(0, -3.25f), UiKit.BodyText, Palette.Navy, d, z: -0.01f);
+        var terms = UiKit.Text(s, n + "_BetTerms", PlyrBetManager.WinTerms, new Vector2(0, -1.45f), UiKit.SmallText, Palette.NavyLight, d, z: -0.01f);
+        terms.MaxWidth = 9.2f;
+        var proWin = UiKit.Text(s, n + "_ProWin", PlyrBetManager.IfWinsPrefix, new Vector2(0, -2.05f), UiKit.BodyText, Palette.Green, d, bold: true, z: -0.01f);
+        var proPlace = UiKit.Text(s, n + "_ProPlace", PlyrBetManager.IfPlacedPrefix + "0", new Vector2(0, -2.6f), UiKit.BodyText, Palette.Green, d, bold: true, z: -0.01f);
+        var balance = UiKit.Text(s, n + "_Balance", "Balance : $", new Vector2(0, -3.3f), UiKit.BodyText, Palette.Navy, d, z: -0.01f);
 
         UiKit.Button(s, n + "_Cancel", "CANCEL", new Vector2(-2.35f, -4.3f), new Vector2(3.8f, 0.95f), Palette.Red, slip.CancelBet, d, -0.02f,
             shortcut: Key.Escape);
@@ -60,6 +62,7 @@ internal static class RunnersDialog
         slip.DiaBox_Balance = balance;
         slip.Txt_ProWin = proWin;
         slip.Txt_ProPlace = proPlace;
+        slip.Txt_BetTerms = terms;
         d.SetActive(false);
     }
 

@@ -38,7 +38,11 @@ public static class TitleScene
         var boards = UiKit.Button(s, LeaderboardButtonName, "Leaderboards", new Vector2(0, -0.8f), new Vector2(6.2f, 1.2f), Palette.NavyLight, null, root, -0.1f);
         Loads(boards, SceneNames.Leaderboard, press);
         var rate = UiKit.Button(s, RateButtonName, "Rate Furlong", new Vector2(0, -2.5f), new Vector2(6.2f, 1.2f), Palette.Gold, null, root, -0.1f, textColor: Palette.Navy);
-        var rater = rate.GameObject.AddComponent(new RateButton { Audio_Button = press });
+        var note = UiKit.Panel(s, "RateNote", new Vector2(0, -5.9f), new Vector2(10.6f, 1.3f), Palette.Navy.WithAlpha(0.9f), root, -0.2f, 0.3f, Palette.Gold, 0.04f).GameObject;
+        UiKit.Text(s, "RateNote_Line", RateButton.NoBrowserLine, new Vector2(0, 0.27f), UiKit.SmallText, Palette.Cream, note, z: -0.01f).MaxWidth = 10.2f;
+        var address = UiKit.Text(s, "RateNote_Address", "", new Vector2(0, -0.3f), UiKit.SmallText, Palette.Gold, note, bold: true, z: -0.01f);
+        address.MaxWidth = 10.2f;
+        var rater = rate.GameObject.AddComponent(new RateButton { Audio_Button = press, NoBrowserNote = note, Txt_Address = address });
         rate.OnClick.Add(rater.buttonPress);
         var quit = UiKit.Button(s, QuitButtonName, "Quit", new Vector2(0, -4.2f), new Vector2(6.2f, 1.2f), Palette.Red, null, root, -0.1f, shortcut: Key.Escape);
         quit.OnClick.Add(quit.GameObject.AddComponent(new LeaveApp()).leave);
@@ -48,7 +52,7 @@ public static class TitleScene
         TitleDecor.AddButtonMotion(rate.GameObject, 12f, 0f, 0.8f);
         TitleDecor.AddButtonMotion(quit.GameObject, -12f, 0f, 0.9f);
 
-        UiKit.Text(s, "Footer", "Back key quits", new Vector2(0, -9.2f), UiKit.SmallText * 0.8f, Palette.Cream.WithAlpha(0.7f), root);
+        UiKit.Text(s, "Footer", "Escape quits", new Vector2(0, -9.2f), UiKit.SmallText * 0.8f, Palette.Cream.WithAlpha(0.7f), root);
     }
 
     private static void Loads(Button b, string scene, GameObject press)

@@ -3,8 +3,9 @@ using Furlong.Engine.Core;
 namespace Furlong.Game.Services;
 
 /// <summary>
-/// Adverts without a network: an in-house card laid over the current screen. Ready once initialised
-/// with a well-formed game id, and while no card is up. The card itself is laid out by the scenes.
+/// Adverts without a network: an in-house banner beside the race's result and winnings (never over
+/// them). Ready once initialised with a well-formed game id, and while no banner is up. The banner
+/// itself is laid out by the scenes.
 /// </summary>
 public sealed class LocalAdverts : IAdverts
 {

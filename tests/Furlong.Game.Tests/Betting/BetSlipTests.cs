@@ -33,7 +33,8 @@ public class BetSlipTests
         Assert.Equal(row.Odds!.Text, Text(f, "BetDialog2_HorseOdds"));
         Assert.Equal("$350", Text(f, "BetDialog2_BetAmnt"));
         Assert.Equal("Balance : $650", Text(f, "BetDialog2_Balance"));
-        Assert.Equal("Place : $0", Text(f, "BetDialog2_ProPlace"));
+        Assert.Equal("If placed: $0", Text(f, "BetDialog2_ProPlace"));
+        Assert.Equal(PlyrBetManager.WinTerms, Text(f, "BetDialog2_BetTerms"));
         Assert.True(f.Engine.CurrentScene!.FindWithTag("BetScrnCover")!.GetComponent<InputBlocker>()!.Blocking);
     }
 
@@ -53,7 +54,7 @@ public class BetSlipTests
         Assert.Equal(350f, PlyrBetManager.BetAmnt);
         Assert.True(PlyrBetManager.STA_isWinBet);
         Assert.Equal(0f, Switch(f, 0).Value);
-        Assert.Equal("Place : $0", Text(f, "BetDialog0_ProPlace"));
+        Assert.Equal("If placed: $0", Text(f, "BetDialog0_ProPlace"));
 
         // Setting the switch back to Win on opening did not count as a flip: one press now means Place.
         Tap(f, "BetDialog0_Switch");
@@ -112,8 +113,9 @@ public class BetSlipTests
     }
 
     [Theory]
-    [InlineData(false, "Win : $1138", "Place : $0")]
-    [InlineData(true, "Win : $569", "Place : $306")]
+    // A Place bet on the winner pays both halves (875), not only the half that backs the win.
+    [InlineData(false, "If it wins: $1138", "If placed: $0")]
+    [InlineData(true, "If it wins: $875", "If placed: $306")]
     public void A_bet_of_350_at_9_to_4_projects_its_returns(bool placeBet, string win, string place)
     {
         var f = CardWithDialog(odds: 2.25f);
@@ -121,13 +123,14 @@ public class BetSlipTests
         f.Frames(2);
         Assert.Equal(win, Text(f, "BetDialog0_ProWin"));
         Assert.Equal(place, Text(f, "BetDialog0_ProPlace"));
+        Assert.Equal(placeBet ? PlyrBetManager.PlaceTerms : PlyrBetManager.WinTerms, Text(f, "BetDialog0_BetTerms"));
     }
 
     [Theory]
-    // stake, odds, Win bet, win line, place line: halves go to the even neighbour
+    // stake, odds, Win bet, if it wins, if placed: the amounts the settlement pays, halves to the even neighbour
     [InlineData(350f, 2.25f, true, 1138f, 0f)]
-    [InlineData(350f, 2.25f, false, 569f, 306f)]
-    [InlineData(250f, 1.5f, false, 312f, 188f)]
+    [InlineData(350f, 2.25f, false, 875f, 306f)]
+    [InlineData(250f, 1.5f, false, 500f, 188f)]
     [InlineData(250f, 0.5f, true, 375f, 0f)]
     [InlineData(300f, 3.3333333f, true, 1300f, 0f)]
     public void Projected_returns_are_rounded_half_to_even(float stake, float odds, bool win, float winLine, float placeLine)

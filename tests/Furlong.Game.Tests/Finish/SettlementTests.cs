@@ -33,6 +33,9 @@ public sealed class SettlementTests
 
         rig.CrossInOrder(order);
         Assert.Equal(expectedReturn == 0 ? "Returns : $0" : "Returns : $" + expectedReturn, rig.Text("Txt_Returns"));
+        // A return smaller than the stake says what it lost; a lost bet or a profit needs no such line.
+        bool shortReturn = expectedReturn > 0 && expectedReturn < stake;
+        Assert.Equal(shortReturn ? $"Returned ${expectedReturn} (\u2212${stake - expectedReturn})" : "", rig.Text("Txt_Net"));
         rig.F.Seconds(8);
 
         Assert.Equal(balance + expectedReturn, PlyrBetManager.currenBalance);

@@ -48,6 +48,12 @@ public class EndOfMeetingTests
         Assert.Equal(beaten, f.Has(CardScene.UnlockEffectName));
         Assert.Equal(beaten ? 1 : 0, f.Store.GetInt(NextOpen));
         Assert.True(f.Ctx.Report.Meetings.Single().BeatTarget == beaten);
+        // The verdict comes in with the balance, and an unlock names the track it opened.
+        // (A negative balance has been raised to 0 for the board by then.)
+        Assert.Equal(EndofMeeting.Verdict(Math.Max(balance, 0f), 3000f), f.Text("Dia_Txt_Verdict"));
+        Assert.Same(f.Obj("Dia_Txt_Bal"), f.Obj("Dia_Txt_Verdict").Parent);
+        if (beaten)
+            Assert.Equal("October Downs is now open!", f.Obj(CardScene.UnlockEffectName).GetComponentInChildren<TextRenderer>()!.Text);
     }
 
     [Fact]

@@ -91,7 +91,7 @@ public class ScreensTests
     {
         var f = new MeetingFixture();
         var opened = new List<string>();
-        f.Engine.OpenUrl = opened.Add;
+        f.Engine.OpenUrl = url => { opened.Add(url); return Task.FromResult(true); };
         f.Load(SceneNames.Title);
         f.Seconds(0.35);
         Assert.NotEqual(1f, f.Obj(TitleScene.RateButtonName).Scale.X);
@@ -105,22 +105,37 @@ public class ScreensTests
         f.Seconds(0.2);
         Assert.Equal(new[] { StorePage.Address }, opened);
         Assert.StartsWith("https://", StorePage.Address);
+        f.Frames(2);
+        Assert.False(f.Get<RateButton>().ShowsNoBrowser); // a browser took it: nothing to say
 
         f.Load(SceneNames.Title); // pressed once: still from now on
         f.Seconds(0.35);
         Assert.Equal(1f, f.Obj(TitleScene.RateButtonName).Scale.X);
     }
 
-    [Fact]
-    public void A_store_page_that_cannot_be_opened_is_logged_and_the_game_goes_on()
+    public static TheoryData<string, Func<string, Task<bool>>> NoBrowser => new()
     {
+        { "the opener throws", _ => throw new InvalidOperationException("no browser") },
+        { "no opener", _ => Task.FromResult(false) },
+        { "the opener fails later", _ => Task.FromException<bool>(new InvalidOperationException("exit 3")) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NoBrowser))]
+    public void A_store_page_that_cannot_be_opened_tells_the_player_and_shows_the_address(string why, Func<string, Task<bool>> opener)
+    {
+        _ = why;
         var f = new MeetingFixture();
-        f.Engine.OpenUrl = _ => throw new InvalidOperationException("no browser");
+        f.Engine.OpenUrl = opener;
         f.Load(SceneNames.Title);
         f.Seconds(1.2); // the buttons slide in first
+        Assert.False(f.Shown("RateNote"));
         f.Button(TitleScene.RateButtonName).Click();
         f.Seconds(1.2);
         Assert.Contains(f.Engine.Log.Recent(), l => l.Contains("store page"));
+        Assert.True(f.Shown("RateNote"));
+        Assert.Equal(StorePage.Address, f.Text("RateNote_Address"));
+        Assert.Equal(SceneNames.Title, f.Scene.Name);
     }
 
     [Fact]

@@ -116,8 +116,35 @@ public class ServicesTests
         Assert.False(ads.IsReady());
         Assert.Equal(1, ads.Shown);
 
+        // No key closes it: Enter and Escape mean something on the screen beneath.
+        Assert.Equal(Furlong.Engine.Input.Key.None, f.Button(AdvertCard.CloseName).Shortcut);
+        f.Engine.Input.Enqueue(Furlong.Engine.Input.InputEvent.Down(Furlong.Engine.Input.Key.Space));
+        f.Frames(1);
+        f.Engine.Input.Enqueue(Furlong.Engine.Input.InputEvent.Up(Furlong.Engine.Input.Key.Space));
+        f.Frames(1);
+        Assert.True(f.Has(AdvertCard.CardName));
         f.Press(AdvertCard.CloseName);
         Assert.False(f.Has(AdvertCard.CardName));
         Assert.True(ads.IsReady());
+    }
+
+    [Fact]
+    public void The_advert_is_a_banner_beside_the_result_not_a_cover_over_it()
+    {
+        var f = new MeetingFixture();
+        f.Load("Card_ElcotPark");
+        f.Frames(1);
+        var ads = (LocalAdverts)f.Ctx.Adverts;
+        ads.Initialise(f.Ctx.AdvertGameId);
+        ads.Show();
+        f.Frames(1);
+        // Nothing of it swallows presses outside its own button.
+        var tree = new List<Furlong.Engine.Core.GameObject>();
+        f.Obj(AdvertCard.CardName).CollectTree(tree);
+        Assert.DoesNotContain(tree, o => o.GetComponent<Furlong.Engine.Ui.InputBlocker>() is { Blocking: true });
+        // It sits clear of the slip (once slid in) and of the continue button.
+        float top = AdvertCard.BannerSpot.Y + AdvertCard.BannerSize.Y / 2, bottom = AdvertCard.BannerSpot.Y - AdvertCard.BannerSize.Y / 2;
+        Assert.True(top < RaceSceneResults.SlipHome.Y - 5.2f / 2);
+        Assert.True(bottom > RaceSceneResults.ContHome.Y + 1.3f / 2);
     }
 }

@@ -57,7 +57,7 @@ public class ScreenshotMomentsTests
     public void The_bet_dialog_is_pictured_once_its_projected_returns_are_in(int seed)
     {
         var shot = Assert.Single(Shots(seed, RunnersCard.FirstRace, new RunnersStrategy()), s => s.File.EndsWith("_bet_dialog.png", StringComparison.Ordinal));
-        Assert.Matches(@"^Win : \$\d+$", shot.WinLine); // the line as the dialog opens is a bare "Win : $"
+        Assert.Matches(@"^If it wins: \$\d+$", shot.WinLine); // the line as the dialog opens is a bare "If it wins: $"
     }
 
     private static GameObject? OpenDialog(Scene s) =>

@@ -54,7 +54,7 @@ public sealed unsafe class RaylibHost : IDisposable
         }
         _options.FirstFramePresented?.Invoke();
         _engine.Audio = RaylibAudio.TryOpen(_engine.Log);
-        _engine.OpenUrl = OpenUrl;
+        _engine.OpenUrl = url => UrlOpener.Open(url, _engine.Log);
         _renderer = new RaylibRenderer(_engine.Log);
     }
 
@@ -322,21 +322,6 @@ public sealed unsafe class RaylibHost : IDisposable
         finally
         {
             RL.MemFree(png);
-        }
-    }
-
-    private void OpenUrl(string url)
-    {
-        try
-        {
-            var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-            var psi = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            psi.ArgumentList.Add(url); // one argument, never through a shell
-            Process.Start(psi);
-        }
-        catch (Exception e)
-        {
-            _engine.Log.Warn($"could not open {url}: {e.Message}");
         }
     }
 
