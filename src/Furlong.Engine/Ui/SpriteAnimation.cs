@@ -20,6 +20,9 @@ public sealed class SpriteAnimation : Component
 
     public override void Start() => _renderer = GameObject.GetComponent<SpriteRenderer>();
 
+    /// <summary>The frame on show while playing, or -1 while switched off.</summary>
+    public int FrameIndex => Playing && Frames.Length > 0 ? Math.Min((int)_phase, Frames.Length - 1) : -1;
+
     public void SetPlaying(bool on, float speed = 1f)
     {
         Playing = on;

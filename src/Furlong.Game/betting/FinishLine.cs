@@ -55,6 +55,8 @@ public partial class FinishLine : Component
     public string trackName = "";
     /// <summary>Told when a race's result is complete (the app counts races with it).</summary>
     public GameContext? Ctx;
+    /// <summary>The race's recorder: what the runners met goes in the report with the result.</summary>
+    public RaceRecorder? Recorder;
 
     public const string RunnerTag = "Horse";
     public const string ReturnsPrefix = "Returns : ";
@@ -380,7 +382,7 @@ public partial class FinishLine : Component
         foreach (var o in FindAllWithTag("Horse"))
             if (o.GetComponent<HorseNew>() is { } h) styles[h.Name] = h.StyleName;
         Ctx?.Report.AddRace(RaceReport.Entry(trackId, trackName, RaceCardManager.RaceCntr, finishOrder,
-            betRunner, betWasWin, betStake, credited ? creditAmnt : 0, PlyrBetManager.currenBalance, styles, crossingTimes));
+            betRunner, betWasWin, betStake, credited ? creditAmnt : 0, PlyrBetManager.currenBalance, styles, crossingTimes, Recorder?.Counts()));
         Ctx?.NotifyRaceEnded();
     }
 

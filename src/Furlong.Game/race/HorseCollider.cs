@@ -66,6 +66,7 @@ public sealed class HorseCollider : Component
         if (ctl.sped < ahead.sped) return;
 
         ctl.sped = ahead.sped - 0.05f;
+        ctl.CountFollow();
         ctl.cnOvertake_Lft = true;
         ctl.cnOvertake_Rgt = true;
 

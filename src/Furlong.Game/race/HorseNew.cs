@@ -58,6 +58,14 @@ public partial class HorseNew : Component
 
     public const float SpeedCap = spedOffst + 2.5f;
 
+    // What this runner met in the race, for the race report: tucking in behind a runner ahead, going
+    // round on an overtaking request (counted once its first sideways step is run), shoving aside.
+    private bool goingRound;
+    public int Follows { get; private set; }
+    public int Overtakes { get; private set; }
+    public int Shoves { get; private set; }
+    internal void CountFollow() => Follows++;
+
     public override void Start()
     {
         gallop = GameObject.GetComponentInChildren<SpriteAnimation>();
@@ -112,6 +120,7 @@ public partial class HorseNew : Component
 
     internal void TurnOffOverTake()
     {
+        goingRound = false;
         mve_Straight = true;
         overtake_Rgt = false;
         overtake_Lft = false;
@@ -167,7 +176,11 @@ public partial class HorseNew : Component
             mve_Rgt = false;
             handled = true;
         }
-        if (handled) Invoke("TurnOffOverTake", 2f);
+        if (handled)
+        {
+            goingRound = true;
+            Invoke("TurnOffOverTake", 2f);
+        }
     }
 
     public override void FixedUpdate()
@@ -182,6 +195,11 @@ public partial class HorseNew : Component
         if (mve_Straight) rigBdy.Velocity = new Vector2(0f, 1f) * s;
         if (mve_RandLft) rigBdy.Velocity = new Vector2(-0.05f, 1f) * s;
         if (mve_RandRgt) rigBdy.Velocity = new Vector2(0.05f, 1f) * s;
+        if (goingRound && (mve_Lft || mve_Rgt) && !mve_Straight && !mve_RandLft && !mve_RandRgt)
+        {
+            goingRound = false;
+            Overtakes++;
+        }
     }
 
     public override void OnTriggerEnter(Collider2D other)
@@ -243,6 +261,7 @@ public partial class HorseNew : Component
             Engine.Log.Diag("HIT");
             otherBody.Mass = 0f;
             rigBdy.Mass = 3f;
+            Shoves++;
         }
     }
 }

@@ -6,15 +6,23 @@ namespace Furlong.Game.Race;
 
 /// <summary>
 /// Gives a runner template its body, its four sensor boxes and its picture for the race. Sizes are
-/// chosen so that runners standing 0.8 apart in the stalls keep their boxes clear of each other.
+/// chosen so that runners standing 0.8 apart in the stalls keep their boxes clear of each other and
+/// of the rails, and so that runners meet once they are off: the front box looks well across the
+/// neighbouring lanes, so a runner coming up behind another one lane over tucks in behind it and asks
+/// to go round; the back box is wide for the same reason. The side boxes sit close and short beside
+/// the shoulders, so a runner angling in meets a neighbour's body rather than straightening early.
 /// </summary>
 public static class RunnerRig
 {
     public static readonly Vector2 BodySize = new(0.3f, 0.8f);
-    public static readonly Vector2 EndBoxSize = new(0.24f, 0.2f);
-    public static readonly Vector2 SideBoxSize = new(0.15f, 0.6f);
-    public const float EndBoxY = 0.5f;
-    public const float SideBoxX = 0.24f;
+    /// <summary>Wider than a lane (runners stand 0.8 apart), it starts just ahead of the nose.</summary>
+    public static readonly Vector2 FrontBoxSize = new(1.4f, 0.6f);
+    public const float FrontBoxY = 0.75f;
+    public static readonly Vector2 BackBoxSize = new(0.6f, 0.2f);
+    public const float BackBoxY = -0.55f;
+    public static readonly Vector2 SideBoxSize = new(0.08f, 0.3f);
+    public const float SideBoxX = 0.19f;
+    public const float SideBoxY = 0.1f;
 
     public static void Attach(GameObject runner)
     {
@@ -26,10 +34,10 @@ public static class RunnerRig
             Category = ContactLayers.RunnerBody,
             CollidesWith = ContactLayers.BodyMeets,
         });
-        Box(runner, "HorseColl_Front", new Vector2(0, EndBoxY), EndBoxSize, up: true);
-        Box(runner, "HorseColl_Back", new Vector2(0, -EndBoxY), EndBoxSize);
-        Box(runner, "HorseColl_Lft", new Vector2(-SideBoxX, 0), SideBoxSize, lft: true);
-        Box(runner, "HorseColl_Rgt", new Vector2(SideBoxX, 0), SideBoxSize, rgt: true);
+        Box(runner, "HorseColl_Front", new Vector2(0, FrontBoxY), FrontBoxSize, up: true);
+        Box(runner, "HorseColl_Back", new Vector2(0, BackBoxY), BackBoxSize);
+        Box(runner, "HorseColl_Lft", new Vector2(-SideBoxX, SideBoxY), SideBoxSize, lft: true);
+        Box(runner, "HorseColl_Rgt", new Vector2(SideBoxX, SideBoxY), SideBoxSize, rgt: true);
         RunnerLookBuilder.Build(runner);
     }
 

@@ -16,7 +16,7 @@ public static class RaceReport
     /// <summary>An entry from the race's field (the shared field list) and its result.</summary>
     public static JsonObject Entry(string trackId, string trackName, int race, IReadOnlyList<string> order, string betRunner, bool isWinBet,
         float stake, int credited, float balanceAfter, IReadOnlyDictionary<string, string>? styles = null,
-        IReadOnlyList<double>? crossingTimes = null)
+        IReadOnlyList<double>? crossingTimes = null, RaceCounts? counts = null)
     {
         var field = new JsonArray();
         var list = RaceMgr.STA_MainFieldSorted_Lst;
@@ -38,6 +38,7 @@ public static class RaceReport
             ["field"] = field,
             ["order"] = finish,
             ["crossing_times"] = crossed,
+            ["meetings"] = counts is null ? null : Meetings(counts),
             ["bet"] = new JsonObject
             {
                 ["runner"] = betRunner,
@@ -46,6 +47,21 @@ public static class RaceReport
             },
             ["return"] = credited,
             ["balance_after"] = balanceAfter,
+        };
+    }
+
+    /// <summary>How the runners met: tucked in behind, went round, shoved, took the lead; how far each moved sideways (stall order).</summary>
+    private static JsonObject Meetings(RaceCounts c)
+    {
+        var side = new JsonArray();
+        foreach (var d in c.Sideways) side.Add(Math.Round(d, 3));
+        return new JsonObject
+        {
+            ["follows"] = c.Follows,
+            ["overtakes"] = c.Overtakes,
+            ["shoves"] = c.Shoves,
+            ["lead_changes"] = c.LeadChanges,
+            ["sideways"] = side,
         };
     }
 

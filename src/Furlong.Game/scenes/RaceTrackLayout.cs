@@ -2,7 +2,7 @@ namespace Furlong.Game.Scenes;
 
 /// <summary>
 /// Where everything on the straight stands. Runners run toward larger y. The rails are 8 apart, the
-/// stalls 0.8 apart with stall 0 by the left rail. Checkpoints 0 to 3 come every 6 units from the
+/// stalls 0.8 apart with stall 0 by the left rail (0.8 off it). Checkpoints 0 to 3 come every 6 units from the
 /// stalls; the race's distance stretches the run from checkpoint 3 home: checkpoints 4 to 6 and the
 /// finish come every 2 units per furlong (10 over 5 furlongs, 14 over 7).
 /// </summary>
@@ -12,7 +12,8 @@ public sealed class RaceTrackLayout
     public const float RailRightX = 4f;
     public const float StallY = 0f;
     public const float StallSpacing = 0.8f;
-    public const float Stall0X = RailLeftX + 0.6f;
+    /// <summary>Far enough off the rail that stall 0's front box, wider than a lane, stays clear of it in the stalls.</summary>
+    public const float Stall0X = RailLeftX + 0.8f;
     public const float FirstCheckpointGap = 6f;
     /// <summary>Track laid out behind the stalls, so the opening view is all grass and rails.</summary>
     public const float TrackStartY = -14f;

@@ -20,6 +20,33 @@ namespace Furlong.Bench;
 public static class RaceBench
 {
     public const int WarmUpRaces = 15;
+    /// <summary>Races run as a player's first, after the measured ones, to see the first-races rule still win them.</summary>
+    public const int FirstRaceChecks = 20;
+
+    /// <summary>Races run with no race played yet, each backing a different stall: how often the backed runner wins.</summary>
+    private static (int wins, int races) FirstRaces(GameContext ctx, int races)
+    {
+        var engine = ctx.Engine;
+        int wins = 0, run = 0;
+        for (int r = 0; r < races; r++)
+        {
+            var track = ctx.Tracks.Tracks[r % ctx.Tracks.Tracks.Count];
+            RaceMgr.STA_CurrentHorseList?.Clear();
+            engine.Scenes.LoadNow(SceneNames.Runners(track.Id, r % 5 + 1));
+            HeadlessHost.RunSeconds(engine, 0.3);
+            engine.Store.SetInt(Furlong.Game.State.StoreKeys.PlyrPlaid, r % 2);
+            PlyrBetManager.STA_HorseSelecNumb = r % Math.Max(1, RaceMgr.fieldSize);
+            string backed = FinishLine.PlayerRunnerName() ?? "";
+            engine.Scenes.LoadNow(SceneNames.Race);
+            int endedBefore = ctx.RacesEnded;
+            HeadlessHost.Run(engine, 2_000_000, () => ctx.RacesEnded > endedBefore);
+            var finish = engine.CurrentScene?.Find(RaceSceneResults.FinishName)?.GetComponent<FinishLine>();
+            if (finish is null || finish.FinishOrder.Count == 0) continue;
+            run++;
+            if (finish.FinishOrder[0] == backed) wins++;
+        }
+        return (wins, run);
+    }
 
     public static int Run(GameContext ctx, int races)
     {
@@ -42,6 +69,7 @@ public static class RaceBench
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
             lastSteps = engine.Clock.StepCount;
         };
+        var summary = new RaceMeetingsSummary();
         int total = WarmUpRaces + races;
         for (int r = 0; r < total; r++)
         {
@@ -65,12 +93,14 @@ public static class RaceBench
             long st = engine.Clock.StepCount - stepsBefore, fr = engine.Clock.FrameCount - framesBefore;
             var bareRun = BareAetherRace.Run(RaceMgr.fieldSize, (int)st); // warm-up races warm the baseline too
             if (r < WarmUpRaces) continue;
+            summary.Add(engine.CurrentScene!);
             bare.Add(bareRun);
             ms.Add(sw.Elapsed.TotalMilliseconds);
             steps.Add(st);
             perFrame.Add((double)bytes / Math.Max(1, fr));
             perStep.Add((double)bytes / Math.Max(1, st));
         }
+        var (firstWins, firstRaces) = FirstRaces(ctx, FirstRaceChecks);
         int medianSteps = (int)Stats.Median(steps);
         double bareMs = Stats.Median(bare.Select(b => b.ms).ToList());
         double bareAlloc = Stats.Median(bare.Select(b => b.allocPerStep).ToList());
@@ -91,6 +121,7 @@ public static class RaceBench
             bare_physics_ms = Stats.R(bareMs),
             bare_physics_alloc_bytes_per_step = Stats.R(bareAlloc, 1),
             ratio_to_bare = Stats.R(raceMs / Math.Max(1e-6, bareMs), 2),
+            meetings = summary.ToJson(firstWins, firstRaces),
         }));
         return 0;
     }
