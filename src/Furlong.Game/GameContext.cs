@@ -41,6 +41,11 @@ public sealed class GameContext
     public string AdvertGameId { get; init; } = BuiltAdvertGameId;
     public bool AdvertsOn { get; set; } = true;
 
+    /// <summary>The player's record in the save: settled bets and runners' finishes.</summary>
+    public Records.PlayerRecord Record { get; }
+    /// <summary>Where the record screen's back button leads: the screen it was opened from.</summary>
+    public string RecordBackScene { get; set; } = SceneNames.Title;
+
     /// <summary>The meeting under way and how many have ended.</summary>
     public MeetingState Meeting { get; } = new();
     /// <summary>Every race and meeting of this run, for --report (kept only when <see cref="RunReport.Keep"/>).</summary>
@@ -64,6 +69,7 @@ public sealed class GameContext
         Runners = runners ?? RunnerBook.Load();
         Tracks = tracks ?? TrackBook.Load();
         Templates = new RunnerTemplates(Runners);
+        Record = new Records.PlayerRecord(() => engine.Store);
         Services = new LocalGameServices(engine);
         Adverts = new LocalAdverts(engine, AdvertCard.Build);
         // The game's sounds are levelled for this gain on the mixer's master bus.

@@ -34,6 +34,8 @@ public sealed class AutoPlayer
     public long Presses { get; private set; }
     /// <summary>The robot has looked at the leaderboards this run (it does so once).</summary>
     public bool SawLeaderboards { get; set; }
+    /// <summary>The robot has looked at its record this run (it does so once, after the leaderboards).</summary>
+    public bool SawRecord { get; set; }
 
     public AutoPlayer(EngineCore engine, int? seed)
     {

@@ -5,8 +5,8 @@ using Furlong.Game.Scenes;
 namespace Furlong.Game.Autoplay;
 
 /// <summary>
-/// On the title screen the robot looks at the leaderboards once per run, as a curious new player
-/// would, and otherwise presses play.
+/// On the title screen the robot looks at the leaderboards and then its record once per run, as a
+/// curious new player would, and otherwise presses play.
 /// </summary>
 public sealed class TitleStrategy : IAutoStrategy
 {
@@ -15,6 +15,7 @@ public sealed class TitleStrategy : IAutoStrategy
     public GameObject? Next(Scene scene, AutoPlayer player)
     {
         if (!player.SawLeaderboards && AutoPlayer.Pressable(scene, TitleScene.LeaderboardButtonName) is { } boards) return boards;
+        if (!player.SawRecord && AutoPlayer.Pressable(scene, TitleScene.RecordButtonName) is { } record) return record;
         return AutoPlayer.Pressable(scene, TitleScene.PlayButtonName);
     }
 }

@@ -9,6 +9,7 @@ public static class SceneNames
     public const string Race = "Race";
     public const string Leaderboard = "Leaderboard";
     public const string TestJson = "TestJson";
+    public const string MyRecord = "MyRecord";
 
     public static string Card(string trackId) => TrackBook.CardSceneName(trackId);
     public static string Runners(string trackId, int race) => TrackBook.SceneName(trackId, race);

@@ -18,6 +18,7 @@ namespace Furlong.Game.Scenes;
 public static class CardScene
 {
     public const string ContinueButtonName = "Btn_Cont";
+    public const string RecordButtonName = "Btn_Record";
     public const string DialogName = "EndOfMeetingDialg";
     public const string UnlockEffectName = "TrackUnlockObj";
 
@@ -54,6 +55,7 @@ public static class CardScene
         UiKit.Panel(s, "Header_Trim", new Vector2(0, 7.1f), new Vector2(Canvas.WidthUnits, 0.08f), Palette.Gold, card, 0.4f, 0f);
         UiKit.Text(s, "TrackName", track.Name, new Vector2(-0.5f, 9.0f), UiKit.TitleText, Palette.White, card, bold: true, z: 0.3f);
         var going = UiKit.Text(s, "Txt_Going", "", new Vector2(-0.5f, 8.0f), UiKit.BodyText, Palette.Gold, card, z: 0.3f);
+        RecordScene.OpenButton(s, ctx, RecordButtonName, new Vector2(4.35f, 8.0f), new Vector2(2.3f, 0.75f), card, 0.2f, UiKit.SmallText * 0.85f);
 
         // Money lines, aligned to their marker by RaceDetailsMve.
         var marker = UiKit.Node(s, "DetailsMark", new Vector2(0, 6.45f), null);

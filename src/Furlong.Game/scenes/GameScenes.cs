@@ -15,6 +15,7 @@ public static class GameScenes
         RunnersScene.Register(e, ctx);
         RaceScene.Register(e, ctx);
         LeaderboardScene.Register(e, ctx);
+        RecordScene.Register(e, ctx);
         TestTrackScenes.Register(e, ctx);
     }
 }

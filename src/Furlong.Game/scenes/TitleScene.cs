@@ -9,11 +9,12 @@ using Furlong.Game.Meeting;
 
 namespace Furlong.Game.Scenes;
 
-/// <summary>The title screen: the game's name, play, leaderboards, rate and quit.</summary>
+/// <summary>The title screen: the game's name, play, leaderboards, the player's record, rate and quit.</summary>
 public static class TitleScene
 {
     public const string PlayButtonName = "Btn_Play";
     public const string LeaderboardButtonName = "Btn_Leaderboard";
+    public const string RecordButtonName = "Btn_Record";
     public const string RateButtonName = "Btn_Rate";
     public const string QuitButtonName = "Btn_Quit";
 
@@ -35,8 +36,9 @@ public static class TitleScene
 
         var play = UiKit.Button(s, PlayButtonName, "Play", new Vector2(0, 1.2f), new Vector2(6.2f, 1.5f), Palette.Green, null, root, -0.1f, UiKit.TitleText * 0.7f);
         Loads(play, SceneNames.TrackSelect, press);
-        var boards = UiKit.Button(s, LeaderboardButtonName, "Leaderboards", new Vector2(0, -0.8f), new Vector2(6.2f, 1.2f), Palette.NavyLight, null, root, -0.1f);
+        var boards = UiKit.Button(s, LeaderboardButtonName, "Leaderboards", new Vector2(-1.6f, -0.8f), new Vector2(3.0f, 1.2f), Palette.NavyLight, null, root, -0.1f, UiKit.SmallText);
         Loads(boards, SceneNames.Leaderboard, press);
+        var record = RecordScene.OpenButton(s, ctx, RecordButtonName, new Vector2(1.6f, -0.8f), new Vector2(3.0f, 1.2f), root, -0.1f, UiKit.SmallText);
         var rate = UiKit.Button(s, RateButtonName, "Rate Furlong", new Vector2(0, -2.5f), new Vector2(6.2f, 1.2f), Palette.Gold, null, root, -0.1f, textColor: Palette.Navy);
         var note = UiKit.Panel(s, "RateNote", new Vector2(0, -5.9f), new Vector2(10.6f, 1.3f), Palette.Navy.WithAlpha(0.9f), root, -0.2f, 0.3f, Palette.Gold, 0.04f).GameObject;
         UiKit.Text(s, "RateNote_Line", RateButton.NoBrowserLine, new Vector2(0, 0.27f), UiKit.SmallText, Palette.Cream, note, z: -0.01f).MaxWidth = 10.2f;
@@ -49,6 +51,7 @@ public static class TitleScene
         // The buttons slide in one after another.
         TitleDecor.AddButtonMotion(play.GameObject, 12f, 0f, 0.6f);
         TitleDecor.AddButtonMotion(boards.GameObject, -12f, 0f, 0.7f);
+        TitleDecor.AddButtonMotion(record.GameObject, 12f, 0f, 0.7f);
         TitleDecor.AddButtonMotion(rate.GameObject, 12f, 0f, 0.8f);
         TitleDecor.AddButtonMotion(quit.GameObject, -12f, 0f, 0.9f);
 
