@@ -15,6 +15,7 @@ public class AutoplayTests
         p.Add(new SplashStrategy());
         p.Add(new TitleStrategy());
         p.Add(new LeaderboardStrategy()); // the robot looks at the boards once on its way
+        p.Add(new RecordStrategy()); // and at its record
         p.Add(new TrackSelectStrategy());
         p.Add(new CardStrategy());
         return p;
