@@ -1,6 +1,7 @@
 using Furlong.Cli;
 using Furlong.Engine.Core;
 using Furlong.Engine.Hosting;
+using Furlong.Engine.Ui;
 using Furlong.Engine.Hosting.Raylib;
 using Furlong.Game.Autoplay;
 using Furlong.Engine.Storage;
@@ -53,16 +54,20 @@ public static class AppRunner
             Console.Error.WriteLine($"furlong: {problem}");
             return ExitUsage;
         }
-        var preparing = windowed ? Task.Run(() => Prepare(o, log)) : Task.FromResult(Prepare(o, log));
+        // Where the last run left the window, read as soon as the save is open: the window waits
+        // hidden for it, while the rest of the game's data is still being built.
+        var savedPlace = new TaskCompletionSource<WindowPlacement?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var preparing = windowed ? Task.Run(() => Prepare(o, log, savedPlace)) : Task.FromResult(Prepare(o, log, savedPlace));
         double? windowShownMs = null;
         try
         {
             if (windowed)
             {
-                var size = o.WindowedSize ?? (540, 960);
+                // Benchmarks measure the canvas's own size; the game fits the monitor or comes back where it was.
+                var size = o.WindowedSize ?? (o.Bench is null ? null : (Canvas.Width, Canvas.Height));
                 try
                 {
-                    RaylibHost.OpenEarly(size.W, size.H, Palette.Navy);
+                    RaylibHost.OpenEarly(Palette.Navy, size, () => savedPlace.Task.Wait(TimeSpan.FromSeconds(5)) ? savedPlace.Task.Result : null);
                     if (o.Bench == BenchMode.Startup) windowShownMs = Bench.StartupBench.SinceProcessStartMs();
                 }
                 catch (InvalidOperationException e)
@@ -101,9 +106,18 @@ public static class AppRunner
     private sealed record Prepared(StoreOpenResult? Opened, GameContext? Ctx, string? DataError);
 
     /// <summary>The save opened and the game's data and scenes built: everything but the window.</summary>
-    private static Prepared Prepare(AppOptions o, GameLog log)
+    private static Prepared Prepare(AppOptions o, GameLog log, TaskCompletionSource<WindowPlacement?> savedPlace)
     {
-        var opened = OpenStore(o, log);
+        StoreOpenResult opened;
+        try
+        {
+            opened = OpenStore(o, log);
+            savedPlace.TrySetResult(o.WindowedSize is null ? WindowPlacement.Read(opened.Store) : null);
+        }
+        finally
+        {
+            savedPlace.TrySetResult(null);
+        }
         var engine = new EngineCore(opened.Store, o.Seed, log);
         GameContext ctx;
         try
@@ -222,8 +236,8 @@ public static class AppRunner
     /// <summary>Runs the game in the window opened at the start (the display was checked then).</summary>
     private static int RunWindowed(EngineCore engine, AppOptions o, string first, List<string> problems)
     {
-        var size = o.WindowedSize ?? (540, 960);
-        using var host = new RaylibHost(engine, new WindowOptions { Width = size.W, Height = size.H, MaxFrames = o.Frames });
+        var size = o.WindowedSize ?? (Canvas.Width, Canvas.Height);
+        using var host = new RaylibHost(engine, new WindowOptions { Width = size.W, Height = size.H, MaxFrames = o.Frames, RememberPlacement = o.WindowedSize is null });
         if (o.Screenshots is not null) ScreenshotMoments.AddAll(new ScreenshotDirector(engine, o.Screenshots, host.RequestScreenshot));
         host.Open(Palette.Navy);
         engine.Scenes.LoadNow(first);

@@ -6,6 +6,8 @@ public sealed class WindowOptions
     public string Title = "Furlong";
     public int Width = 540;
     public int Height = 960;
+    /// <summary>Save where the window is and whether it fills the screen when the game closes (the game itself; not benchmarks).</summary>
+    public bool RememberPlacement;
     /// <summary>Stop after this many frames (null: until the game quits or the window closes).</summary>
     public long? MaxFrames;
     /// <summary>No frame cap: the benchmark runs as fast as the machine draws.</summary>

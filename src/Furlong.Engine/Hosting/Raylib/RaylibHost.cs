@@ -21,7 +21,6 @@ public sealed unsafe class RaylibHost : IDisposable
     private RaylibRenderer? _renderer;
     private readonly Queue<string> _screenshots = new();
     private Vector2 _lastMouse = new(-1, -1);
-    private int _appliedFps = -1;
     private int _lastW, _lastH;
 
     /// <summary>Why no window could be opened, for a clear message instead of a native crash.</summary>
@@ -61,13 +60,71 @@ public sealed unsafe class RaylibHost : IDisposable
     /// <summary>
     /// Opens the window and shows one frame in the given colour before any host exists, so the
     /// window is up while the save is read and the game's data is built on another thread.
+    /// With a <paramref name="size"/> the window opens at that size; without one it opens where
+    /// <paramref name="saved"/> says the last run left it, or fitted to the monitor (see
+    /// <see cref="WindowPlacement"/>). It stays hidden until it is in place, so it never jumps.
     /// Throws <see cref="InvalidOperationException"/> when no window can be opened.
     /// </summary>
-    public static void OpenEarly(int width, int height, ColorF colour, string title = "Furlong")
+    public static void OpenEarly(ColorF colour, (int W, int H)? size = null, Func<WindowPlacement?>? saved = null, string title = "Furlong")
     {
         if (RL.IsWindowReady()) return;
-        InitWindow(width, height, title);
+        if (size is { } given)
+        {
+            InitWindow(given.W, given.H, title);
+        }
+        else
+        {
+            InitWindow(Canvas.Width, Canvas.Height, title, ConfigFlags.HiddenWindow);
+            Place(WindowPlacement.Restore(saved?.Invoke(), Monitors(), CurrentMonitor()));
+        }
         ShowColour(colour);
+    }
+
+    private static WindowPlacement? s_placedAt;
+
+    private static void Place(WindowPlacement p)
+    {
+        s_placedAt = p with { Fullscreen = false };
+        RL.SetWindowSize(p.Width, p.Height);
+        RL.SetWindowPosition(p.X, p.Y);
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (p.Fullscreen) RL.ToggleBorderlessWindowed();
+    }
+
+    private static MonitorArea AreaOf(int m)
+    {
+        var at = RL.GetMonitorPosition(m);
+        return new MonitorArea((int)at.X, (int)at.Y, RL.GetMonitorWidth(m), RL.GetMonitorHeight(m));
+    }
+
+    private static MonitorArea CurrentMonitor()
+    {
+        var area = AreaOf(Math.Max(0, RL.GetCurrentMonitor()));
+        // No monitor reported (some virtual displays): a window of the canvas's own size fits.
+        return area.Width > 0 && area.Height > 0 ? area : new MonitorArea(0, 0, Canvas.Width, (int)(Canvas.Height / WindowPlacement.ShareOfHeight) + 1);
+    }
+
+    private static List<MonitorArea> Monitors()
+    {
+        var all = new List<MonitorArea>();
+        for (int m = 0; m < RL.GetMonitorCount(); m++) all.Add(AreaOf(m));
+        return all;
+    }
+
+    /// <summary>Where the window is now, as the next start should find it: its windowed place, and whether it fills the screen.</summary>
+    public WindowPlacement CurrentPlacement()
+    {
+        bool full = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!full) NoteWindowedPlace();
+        return _windowedPlace with { Fullscreen = full };
+    }
+
+    private WindowPlacement _windowedPlace = s_placedAt ?? new(0, 0, Canvas.Width, Canvas.Height, false);
+
+    private void NoteWindowedPlace()
+    {
+        var at = RL.GetWindowPosition();
+        _windowedPlace = new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
     }
 
     /// <summary>Closes the window if one is still open (one opened early, when the game stops before a host takes it).</summary>
@@ -76,14 +133,15 @@ public sealed unsafe class RaylibHost : IDisposable
         if (RL.IsWindowReady()) RL.CloseWindow();
     }
 
-    private static void InitWindow(int width, int height, string title)
+    private static void InitWindow(int width, int height, string title, ConfigFlags extra = 0)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: on a software renderer it only slows every frame down (a lot).
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        // No multisampling: on a software renderer it only slows every frame down (a lot). High DPI:
+        // a scaled desktop gets a window drawn at its full resolution, not a blurred small one.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | extra);
         RL.InitWindow(width, height, title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
-        RL.SetWindowMinSize(135, 240);
+        RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
     }
 
@@ -109,8 +167,6 @@ public sealed unsafe class RaylibHost : IDisposable
         {
             if (RL.WindowShouldClose()) { _engine.Quit(); break; }
             if (FollowFocus()) last = Stopwatch.GetTimestamp();
-            ApplyDrawRate();
-            if (!_away) FeedInput();
             sw.Restart();
             long now = Stopwatch.GetTimestamp();
             double real = (now - last) / (double)Stopwatch.Frequency;
@@ -150,6 +206,10 @@ public sealed unsafe class RaylibHost : IDisposable
             _options.FrameDrawn?.Invoke(sw.Elapsed.TotalMilliseconds);
             if (first) { _options.FirstSceneFramePresented?.Invoke(); first = false; }
             if (_options.BareEvery > 0 && ++_sinceBare >= _options.BareEvery) { DrawBaseline(1, _options.BareBetweenMs, _options.BareBetweenShownMs); _sinceBare = 0; }
+            FeedInput(); // what the swap's own look at the input found
+            WaitForNextDraw();
+            // Now and then, so a window closed while it fills the screen still comes back in its old place.
+            if (_options.RememberPlacement && ++_sincePlaceNoted >= 30 && !RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) { NoteWindowedPlace(); _sincePlaceNoted = 0; }
             if (frames >= maxFrames) break;
         }
         if (_options.BaselineFramesAfter > 0) DrawBaseline(_options.BaselineFramesAfter, _options.BareAfterMs);
@@ -157,6 +217,7 @@ public sealed unsafe class RaylibHost : IDisposable
 
     private readonly FramePacer _pacer = new();
     private bool _away, _everFocused;
+    private int _sincePlaceNoted;
 
     /// <summary>
     /// Notices the window going into the background (focus lost or minimised) and coming back.
@@ -202,25 +263,41 @@ public sealed unsafe class RaylibHost : IDisposable
             times.Add(sw.Elapsed.TotalMilliseconds);
             shownTimes?.Add(Stopwatch.GetElapsedTime(showFrom).TotalMilliseconds);
         }
-        _appliedFps = -1;
     }
 
     private int _sinceBare, _bareFrames;
 
     /// <summary>Frames a second drawn while the window is in the background: enough to repaint it, little more.</summary>
     private const int AwayDrawRate = 10;
+    /// <summary>How often the input is read between two drawn frames, so a quick click's press and release are not seen as one.</summary>
+    private const double InputPollSeconds = 0.004;
+    private long _nextDraw;
+    private int _drawRate = 60, _rateAge;
 
     /// <summary>
-    /// Draws at the display's refresh (60 a second where it is not known), uncapped for the
-    /// frame benchmark, slowly while away. Vsync is asked for as well; where the driver gives
-    /// none the cap keeps the pace.
+    /// Waits for the next drawn frame: at the display's refresh (60 a second where it is not
+    /// known), slowly while away, not at all for the frame benchmark. Vsync is asked for as well;
+    /// where the driver gives none this keeps the pace. Meanwhile the input is read every few
+    /// milliseconds: read only once a refresh, a press and release closer together than that
+    /// would cancel out and the click be lost.
     /// </summary>
-    private void ApplyDrawRate()
+    private void WaitForNextDraw()
     {
-        int fps = _options.Uncapped ? 0 : _away ? AwayDrawRate : DisplayRate();
-        if (fps == _appliedFps) return;
-        RL.SetTargetFPS(fps);
-        _appliedFps = fps;
+        if (_options.Uncapped) { _nextDraw = 0; return; }
+        // The monitor's rate is looked up about once a second: the window may have moved to another.
+        if (_rateAge++ % 60 == 0) _drawRate = DisplayRate();
+        long period = (long)(Stopwatch.Frequency / (double)(_away ? AwayDrawRate : _drawRate));
+        long now = Stopwatch.GetTimestamp();
+        _nextDraw = _nextDraw == 0 || now - _nextDraw > period ? now + period : _nextDraw + period;
+        long poll = (long)(Stopwatch.Frequency * InputPollSeconds);
+        while ((now = Stopwatch.GetTimestamp()) < _nextDraw)
+        {
+            long wait = Math.Min(poll, _nextDraw - now);
+            Thread.Sleep(TimeSpan.FromTicks(Math.Max(1, wait * TimeSpan.TicksPerSecond / Stopwatch.Frequency)));
+            RL.PollInputEvents();
+            if (RL.WindowShouldClose()) return;
+            FeedInput();
+        }
     }
 
     /// <summary>The refresh rate of the monitor the window is on, or 60 when the driver does not say.</summary>
@@ -241,13 +318,18 @@ public sealed unsafe class RaylibHost : IDisposable
 
     private void FeedInput()
     {
+        if (_away) return; // nothing done in the background reaches the game
         var input = _engine.Input;
         foreach (var (rk, gk) in KeyMap.Keys)
         {
             if (RL.IsKeyPressed(rk)) input.Enqueue(InputEvent.Down(gk));
             if (RL.IsKeyReleased(rk)) input.Enqueue(InputEvent.Up(gk));
         }
-        if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+        {
+            if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) NoteWindowedPlace();
+            RL.ToggleBorderlessWindowed();
+        }
 
         var (scale, offset) = Letterbox();
         var m = (RL.GetMousePosition() - offset) / scale;
@@ -327,6 +409,11 @@ public sealed unsafe class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        if (_options.RememberPlacement && RL.IsWindowReady())
+        {
+            try { CurrentPlacement().Write(_engine.Store); }
+            catch (Exception e) { _engine.Log.Warn($"could not save where the window was: {e.Message}"); }
+        }
         _renderer?.Dispose();
         _engine.Audio.Dispose();
         if (RL.IsWindowReady()) RL.CloseWindow();
