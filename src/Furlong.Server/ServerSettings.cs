@@ -1,0 +1,34 @@
+namespace Furlong.Server;
+
+/// <summary>
+/// How a server instance runs, read from its command line (ASP.NET's configuration: `--redis
+/// HOST:PORT[,HOST:PORT…]`, `--data-dir DIR`, `--workers N`, `--urls URL`). With no `--redis` it
+/// starts its own store in-process, keeping its append-only log in the data folder.
+/// </summary>
+public sealed record ServerSettings
+{
+    public string Urls { get; init; } = "http://127.0.0.1:5080";
+    /// <summary>A real Redis or Garnet deployment; null runs the embedded store.</summary>
+    public string? Redis { get; init; }
+    public string DataDir { get; init; } = DefaultDataDir();
+    /// <summary>Daily-entry verifiers this instance runs (0: this instance only takes requests).</summary>
+    public int Workers { get; init; } = 1;
+    /// <summary>Requests an address may make per minute, and score or entry submissions a player may make.</summary>
+    public int AddressPerMinute { get; init; } = 600;
+    public int PlayerSubmissionsPerMinute { get; init; } = 30;
+    /// <summary>The largest request body taken, in bytes.</summary>
+    public long MaxBodyBytes { get; init; } = 16 * 1024;
+
+    public static ServerSettings From(IConfiguration c) => new()
+    {
+        Urls = c["urls"] ?? "http://127.0.0.1:5080",
+        Redis = string.IsNullOrWhiteSpace(c["redis"]) ? null : c["redis"],
+        DataDir = c["data-dir"] ?? DefaultDataDir(),
+        Workers = int.TryParse(c["workers"], out int w) && w >= 0 ? w : 1,
+        AddressPerMinute = int.TryParse(c["address-per-minute"], out int a) && a > 0 ? a : 600,
+        PlayerSubmissionsPerMinute = int.TryParse(c["player-submissions-per-minute"], out int p) && p > 0 ? p : 30,
+    };
+
+    private static string DefaultDataDir() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "furlong-server");
+}
