@@ -8,25 +8,14 @@ namespace Furlong.Game.Betting;
 /// <summary>The finish line's part in the player's record: every finish and the settled bet go into the save.</summary>
 public partial class FinishLine
 {
-    /// <summary>A runner's length down the track, in scene units: the winning distance is told in lengths.</summary>
-    public const float RunnerLength = 0.8f;
-
-    // The winner's lead over the next runner at the moment it crossed, in lengths; null until then.
-    private double? winningDistance;
     private bool recordFiled;
 
-    /// <summary>The winning distance of this race in lengths, once the winner is home.</summary>
-    public double? WinningDistance => winningDistance;
-
-    private void MeasureWinningDistance(Engine.Core.GameObject winner)
-    {
-        float next = float.NegativeInfinity;
-        Scene.FindAllWithTag(RunnerTag, runnersScratch);
-        foreach (var o in runnersScratch)
-            if (o != winner && o.GetComponent<HorseNew>() is not null) next = MathF.Max(next, o.Position.Y);
-        runnersScratch.Clear();
-        if (float.IsFinite(next)) winningDistance = Math.Round(Math.Max(0, winner.Position.Y - next) / RunnerLength, 2);
-    }
+    /// <summary>
+    /// The winning distance of this race in lengths, once the second runner is home: the gap between
+    /// their crossings at the results board's lengths a second.
+    /// </summary>
+    public double? WinningDistance => crossingTimes.Count < 2 ? null
+        : Math.Round(Betting.WinningDistance.Lengths(crossingTimes[1] - crossingTimes[0]), 2);
 
     /// <summary>Files the race in the save: called once its result is complete, with the return paid.</summary>
     private void FileRecord()
@@ -50,7 +39,7 @@ public partial class FinishLine
             {
                 var (text, price) = odds.GetValueOrDefault(finishOrder[i], ("", 0f));
                 runs.Add(new RunRecord(now, meeting, trackName, race, RaceMgr.STA_TodaysDistance, RaceMgr.STA_TodaysGoing,
-                    fieldSize, finishOrder[i], text, price, text.EndsWith('f'), i + 1, winningDistance));
+                    fieldSize, finishOrder[i], text, price, text.EndsWith('f'), i + 1, WinningDistance));
             }
 
             BetRecord? bet = null;
@@ -60,7 +49,7 @@ public partial class FinishLine
                 int position = finishOrder.IndexOf(betRunner) + 1;
                 bet = new BetRecord(now, meeting, trackName, race, RaceMgr.STA_TodaysDistance, RaceMgr.STA_TodaysGoing,
                     fieldSize, betRunner, text, price, betWasWin ? BetKind.Win : BetKind.Place, betStake,
-                    credited ? creditAmnt : 0, position, winningDistance, PlyrBetManager.currenBalance);
+                    credited ? creditAmnt : 0, position, WinningDistance, PlyrBetManager.currenBalance);
             }
             record.FileRace(runs, bet);
         }

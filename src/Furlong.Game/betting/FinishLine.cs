@@ -159,7 +159,6 @@ public partial class FinishLine : Component
                 RaceCardManager.RaceCntr++;
                 RaceCardManager.LastRace_Name1 = r.Name;
                 RaceCardManager.LastRace_Odds1 = r.oddsTxt;
-                MeasureWinningDistance(obj);
                 if (isPlayers) Settle(r, 1);
                 break;
             case 1:
@@ -395,11 +394,19 @@ public partial class FinishLine : Component
         return field[i].GetComponent<HorseNew>()?.Name;
     }
 
+    /// <summary>The child of a finishing label that shows how far its runner was behind the one in front.</summary>
+    public const string DistanceLabelName = "Dist";
+
     private GameObject? SpawnLabel(GameObject? template, GameObject runner, HorseNew r)
     {
         var label = Spawn(template, runner.Position);
-        var text = label?.GetComponentInChildren<TextRenderer>();
+        var text = label?.GetComponent<TextRenderer>() ?? label?.GetComponentInChildren<TextRenderer>();
         if (text is not null) text.Text = r.Name + " " + r.oddsTxt;
+        int k = crossingTimes.Count - 1;
+        if (label is not null && k >= 1)
+            foreach (var child in label.Children)
+                if (child.Name == DistanceLabelName && child.GetComponent<TextRenderer>() is { } d)
+                    d.Text = Betting.WinningDistance.Name(crossingTimes[k] - crossingTimes[k - 1]);
         return label;
     }
 

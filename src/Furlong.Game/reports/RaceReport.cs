@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Furlong.Engine.Core;
+using Furlong.Game.Betting;
 using Furlong.Game.Data;
 using Furlong.Game.Field;
 using Furlong.Game.Race;
@@ -26,8 +27,14 @@ public static class RaceReport
         foreach (var name in order) finish.Add(name);
         // When each finisher's nose reached the line, in seconds of the race clock, to a ten-thousandth.
         var crossed = new JsonArray();
+        var beaten = new JsonArray();
         if (crossingTimes is not null)
-            foreach (var t in crossingTimes) crossed.Add(Math.Round(t, 4));
+            for (int i = 0; i < crossingTimes.Count; i++)
+            {
+                crossed.Add(Math.Round(crossingTimes[i], 4));
+                // Each finisher's winning distance behind the one in front, as the results board names it.
+                beaten.Add(i == 0 ? null : WinningDistance.Name(crossingTimes[i] - crossingTimes[i - 1]));
+            }
         return new JsonObject
         {
             ["track"] = trackId,
@@ -38,7 +45,8 @@ public static class RaceReport
             ["field"] = field,
             ["order"] = finish,
             ["crossing_times"] = crossed,
-            ["meetings"] = counts is null ? null : Meetings(counts),
+            ["distances"] = beaten,
+            ["traffic"] = counts is null ? null : Traffic(counts),
             ["bet"] = new JsonObject
             {
                 ["runner"] = betRunner,
@@ -51,7 +59,7 @@ public static class RaceReport
     }
 
     /// <summary>How the runners met: tucked in behind, went round, shoved, took the lead; how far each moved sideways (stall order).</summary>
-    private static JsonObject Meetings(RaceCounts c)
+    private static JsonObject Traffic(RaceCounts c)
     {
         var side = new JsonArray();
         foreach (var d in c.Sideways) side.Add(Math.Round(d, 3));

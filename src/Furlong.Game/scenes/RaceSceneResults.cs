@@ -146,7 +146,7 @@ public static class RaceSceneResults
             s.Add(dest);
 
             var label = new GameObject("Txt_Finish" + (k + 1));
-            label.AddComponent(new TextRenderer { FontSize = UiKit.BodyText, Color = Palette.Navy, Bold = true, MaxWidth = 7.4f });
+            label.AddComponent(new TextRenderer { FontSize = UiKit.BodyText, Color = Palette.Navy, Bold = true, MaxWidth = 5.3f });
             label.AddComponent(new HorseFinishTxt { FinishPositTag = tag });
             var plate = new GameObject("Plate");
             plate.SetParent(label, keepWorldPosition: false);
@@ -158,6 +158,11 @@ public static class RaceSceneResults
             badge.SetParent(label, keepWorldPosition: false);
             badge.LocalPosition = new Vector3(-4.35f, 0f, -0.01f);
             badge.AddComponent(new TextRenderer { Text = places[k], FontSize = UiKit.SmallText, Color = Palette.Red, Bold = true });
+            // How far this runner was beaten by the one in front, at the pill's right end (none for the winner).
+            var dist = new GameObject(FinishLine.DistanceLabelName);
+            dist.SetParent(label, keepWorldPosition: false);
+            dist.LocalPosition = new Vector3(4.2f, 0f, -0.01f);
+            dist.AddComponent(new TextRenderer { Text = "", FontSize = UiKit.SmallText, Color = Palette.NavyLight, Bold = true, Align = TextAlign.Right, MaxWidth = 1.5f });
             templates[k] = Templates.MakeTemplate(label);
         }
         finish.Txt_Finish1 = templates[0];

@@ -69,7 +69,7 @@ public static class RaceBench
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
             lastSteps = engine.Clock.StepCount;
         };
-        var summary = new RaceMeetingsSummary();
+        var summary = new RaceTrafficSummary();
         int total = WarmUpRaces + races;
         for (int r = 0; r < total; r++)
         {
@@ -121,7 +121,7 @@ public static class RaceBench
             bare_physics_ms = Stats.R(bareMs),
             bare_physics_alloc_bytes_per_step = Stats.R(bareAlloc, 1),
             ratio_to_bare = Stats.R(raceMs / Math.Max(1e-6, bareMs), 2),
-            meetings = summary.ToJson(firstWins, firstRaces),
+            traffic = summary.ToJson(firstWins, firstRaces),
         }));
         return 0;
     }

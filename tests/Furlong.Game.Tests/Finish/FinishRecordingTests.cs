@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furlong.Engine.Core;
 using Furlong.Engine.Physics;
 using Furlong.Game.Betting;
 using Furlong.Game.Frontend;
@@ -100,6 +101,31 @@ public sealed class FinishRecordingTests
         Assert.True(Math.Abs(t0 - t1) < 0.02);
         Assert.Equal(t0 < t1 ? 1 : 2, RaceCardManager.LastRace_Name1 == "Runner0" ? 1 : 2);
         Assert.Equal(t0 < t1 ? 1 : 0, FinishLine.plyrFinishPosit);
+    }
+
+    [Fact]
+    public void The_placed_labels_show_how_far_each_was_beaten_and_the_report_names_the_distances()
+    {
+        var rig = new RaceRig().Bet(0, true, 350f, 650f).Start();
+        rig.Cross(2);
+        rig.F.Seconds(0.06);
+        rig.Cross(0);
+        rig.F.Seconds(0.5);
+        rig.Cross(1);
+        var t = rig.Finish.CrossingTimes;
+        string Dist(GameObject? label) => label!.Children.First(c => c.Name == FinishLine.DistanceLabelName).GetComponent<Engine.Ui.TextRenderer>()!.Text;
+        Assert.Equal("", Dist(rig.Finish.thsFinishTxt1));
+        Assert.Equal(WinningDistance.Name(t[1] - t[0]), Dist(rig.Finish.thsFinishTxt2));
+        Assert.Equal(WinningDistance.Name(t[2] - t[1]), Dist(rig.Finish.thsFinishTxt3));
+        Assert.NotEqual(Dist(rig.Finish.thsFinishTxt2), Dist(rig.Finish.thsFinishTxt3));
+        Assert.EndsWith(" l", Dist(rig.Finish.thsFinishTxt3));
+        Assert.Equal(Math.Round(WinningDistance.Lengths(t[1] - t[0]), 2), rig.Finish.WinningDistance);
+        rig.CrossInOrder(new[] { 3, 4 });
+        var entry = rig.F.Ctx.Report.Races.Last();
+        var names = entry["distances"]!.AsArray().Select(n => n?.GetValue<string>()).ToList();
+        Assert.Null(names[0]);
+        Assert.Equal(Dist(rig.Finish.thsFinishTxt2), names[1]);
+        Assert.Equal(5, entry["crossing_times"]!.AsArray().Count);
     }
 
     private static void Put(RaceRig rig, int i, float y, float vy)

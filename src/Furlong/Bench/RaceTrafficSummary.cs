@@ -11,7 +11,7 @@ namespace Furlong.Bench;
 /// shoved, how far they moved sideways, when the first one was home, whether the order paid matches
 /// the crossing times, every runner inside the rails, and how the prices' ranks fared.
 /// </summary>
-internal sealed class RaceMeetingsSummary
+internal sealed class RaceTrafficSummary
 {
     private int races, withFollow, withOvertake, withShove, inversions, outsideRails, leadChanges;
     private readonly List<double> sideways = new();
