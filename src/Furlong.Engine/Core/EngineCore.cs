@@ -99,6 +99,21 @@ public sealed class EngineCore
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Asked when the player closes the window: true when the screen shown has something to lose and
+    /// asks first (it quits itself if the player says so), false or unset to quit at once.
+    /// </summary>
+    public Func<bool>? AskBeforeClosing { get; set; }
+
+    /// <summary>The window's close button (or the desktop asking the window to close).</summary>
+    public void WindowCloseRequested()
+    {
+        bool asking = false;
+        try { asking = AskBeforeClosing?.Invoke() == true; }
+        catch (Exception e) { Log.Error($"asking before closing: {e.Message}"); }
+        if (!asking) Quit();
+    }
+
     /// <summary>Tells the game its window went into the background (see <see cref="FocusLost"/>).</summary>
     public void NotifyFocusLost()
     {

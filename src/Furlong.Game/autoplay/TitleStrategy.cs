@@ -14,6 +14,8 @@ public sealed class TitleStrategy : IAutoStrategy
 
     public GameObject? Next(Scene scene, AutoPlayer player)
     {
+        // A meeting kept from an earlier run is taken up again, as a returning player would.
+        if (AutoPlayer.Pressable(scene, ResumeDialog.ResumeButtonName) is { } resume) return resume;
         if (!player.SawLeaderboards && AutoPlayer.Pressable(scene, TitleScene.LeaderboardButtonName) is { } boards) return boards;
         if (!player.SawRecord && AutoPlayer.Pressable(scene, TitleScene.RecordButtonName) is { } record) return record;
         return AutoPlayer.Pressable(scene, TitleScene.PlayButtonName);

@@ -177,6 +177,8 @@ public partial class FinishLine : Component
                 RaceCardManager.LastRace_Odds3 = r.oddsTxt;
                 Invoke("EnabBettingSlip", 1.5f);
                 if (isPlayers) Settle(r, 3);
+                // The first three are home, so the bet is settled whoever comes next: the meeting is saved with this race.
+                if (Ctx is not null) MeetingSave.SaveSettledRace(Ctx, PlyrBetManager.currenBalance + (creditDue && !credited ? creditAmnt : 0));
                 break;
             default:
                 // Once the player's bet has paid, the unplaced runners keep their figures.

@@ -32,6 +32,8 @@ public partial class PlyrBetManager : Component
     public TextRenderer? Txt_ProWin, Txt_ProPlace;
     /// <summary>A short line under the switch saying what the chosen bet type pays on.</summary>
     public TextRenderer? Txt_BetTerms;
+    /// <summary>The run: a struck bet is saved with its meeting, so a race that never finishes is known to be lost.</summary>
+    public GameContext? Ctx;
 
     public const string IfWinsPrefix = "If it wins: $";
     public const string IfPlacedPrefix = "If placed: $";
@@ -151,6 +153,7 @@ public partial class PlyrBetManager : Component
         Invoke("LoadSc", 3f);
         STA_HorseSelecNumb = HorseSelecNumb;
         currenBalance -= BetAmnt;
+        if (Ctx is not null) Meeting.MeetingSave.SaveRaceUnderWay(Ctx);
     }
 
     private void LoadSc() => Engine.Scenes.Load(nxtScrn);

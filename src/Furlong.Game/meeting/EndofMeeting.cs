@@ -82,6 +82,8 @@ public class EndofMeeting : Component
         {
             if (balance > store.GetFloat(PrefsBestString)) store.SetFloat(PrefsBestString, balance);
             if (_opensNextTrack) store.SetInt(PrefsOpenNxtTrackString, 1);
+            // The meeting is over: nothing is left to take up again.
+            MeetingSave.Clear(Engine);
         });
         store.Flush();
 

@@ -16,6 +16,18 @@ public sealed class MeetingState
     /// <summary>Meetings finished in this run (the robot player stops after enough of them).</summary>
     public int MeetingsCompleted;
 
+    /// <summary>
+    /// The meeting's own seed: each race of it draws from a stream made from this and the race's
+    /// number, so a meeting taken up again after the game was closed runs its remaining races exactly
+    /// as they would have run. 0 until a meeting is started.
+    /// </summary>
+    public int Seed;
+    /// <summary>A saved meeting has been offered on the title screen in this run (it is offered once).</summary>
+    public bool ResumeOffered;
+
     /// <summary>A meeting starts from a track dialog's play button: its end has not been handled yet.</summary>
     public void BeginMeeting() => EndHandled = false;
+
+    /// <summary>The seed of race <paramref name="race"/> of a meeting with seed <paramref name="seed"/>, the same in every run.</summary>
+    public static int RaceSeed(int seed, int race) => unchecked((int)(((uint)seed * 0x9E3779B1u) ^ ((uint)race * 0x85EBCA77u)) & int.MaxValue);
 }

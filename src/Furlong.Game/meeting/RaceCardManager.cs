@@ -95,9 +95,13 @@ public partial class RaceCardManager : Component
             b.Interactable = false;
         }
 
-        if (k == 0) return;
-        FileResult(k);
-        for (int n = 1; n <= k; n++) Invoke(FillMethods[n - 1], 0f);
+        if (k > 0)
+        {
+            FileResult(k);
+            for (int n = 1; n <= k; n++) Invoke(FillMethods[n - 1], 0f);
+        }
+        // Between races the meeting is kept, so closing the game loses none of it; once over, the dialog clears it.
+        if (k < TrackBook.RacesPerMeeting && Ctx is not null) MeetingSave.SaveBetweenRaces(Ctx);
     }
 
     private static readonly string[] FillMethods = { "RaceOneTxts", "RaceTwoTxts", "RaceThreeTxts", "RaceFourTxts", "RaceFiveTxts" };

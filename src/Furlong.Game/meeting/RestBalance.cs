@@ -17,6 +17,10 @@ public class RestBalance : Component
         Engine.Store.SetInt(TrackShowNewString, 1);
         PlyrBetManager.currenBalance = StartingBalance;
         RaceCardManager.STA_targAmnt = 0f;
-        Ctx?.Meeting.BeginMeeting();
+        // A new meeting ends any meeting kept from before, and draws a seed of its own.
+        MeetingSave.Clear(Engine);
+        if (Ctx is null) return;
+        Ctx.Meeting.BeginMeeting();
+        Ctx.Meeting.Seed = Engine.Random.RangeExclusive(1, int.MaxValue);
     }
 }

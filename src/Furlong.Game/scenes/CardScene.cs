@@ -92,7 +92,7 @@ public static class CardScene
         banner.AddComponent(new CanvasGroup());
         banner.AddComponent(new RaceBanner());
 
-        PauseUi.Add(s);
+        PauseUi.Add(s, ctx);
     }
 
     private static void BuildRow(Scene s, GameObject card, RaceCardManager mgr, TrackEntry track, int n, GameObject press)

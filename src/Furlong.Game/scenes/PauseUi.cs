@@ -26,7 +26,12 @@ public static class PauseUi
     private const float DialogDepth = -40f;
     private const float ButtonDepth = -45f;
 
-    public static GamePaused Add(Scene s)
+    public const string CloseDialogName = "CloseDialog";
+    public const string QuitButtonName = "Btn_CloseQuit";
+    public const string KeepPlayingButtonName = "Btn_KeepPlaying";
+
+    /// <summary>The pause control, and with the run given, the question closing the window asks during a meeting.</summary>
+    public static GamePaused Add(Scene s, GameContext? ctx = null)
     {
         var press = Sfx.Template("ButtonPress");
 
@@ -35,7 +40,7 @@ public static class PauseUi
         UiKit.Cover(s, "ExitDialog_Shade", exitRoot, 0f, Palette.Shade);
         var exitCard = UiKit.Panel(s, "ExitDialog_Card", Vector2.Zero, new Vector2(9f, 5.2f), Palette.CardStock, exitRoot, -0.1f, 0.15f, Palette.Navy, 0.08f).GameObject;
         UiKit.Text(s, "ExitDialog_Title", "Leave the meeting?", new Vector2(0, 1.5f), UiKit.TitleText * 0.8f, Palette.Navy, exitCard, bold: true, z: -0.01f);
-        UiKit.Text(s, "ExitDialog_Note", "The races still to run will be lost.", new Vector2(0, 0.5f), UiKit.BodyText, Palette.Ink, exitCard, z: -0.01f);
+        UiKit.Text(s, "ExitDialog_Note", "Your meeting will be kept for later.", new Vector2(0, 0.5f), UiKit.BodyText, Palette.Ink, exitCard, z: -0.01f);
 
         // The pause dialog.
         var pauseRoot = UiKit.Root(s, PauseDialogName, DialogDepth);
@@ -66,6 +71,24 @@ public static class PauseUi
         UiKit.Button(s, LeaveButtonName, "Leave", new Vector2(-2.1f, -1.2f), new Vector2(3.6f, 1.1f), Palette.Red, paused.ExitPressed, exitCard, -0.02f, shortcut: Key.Enter);
         UiKit.Button(s, StayButtonName, "Stay", new Vector2(2.1f, -1.2f), new Vector2(3.6f, 1.1f), Palette.Green, paused.NotExitPressed, exitCard, -0.02f, shortcut: Key.Escape);
         exitRoot.SetActive(false);
+        if (ctx is not null) AddCloseDialog(s, ctx, press);
         return paused;
+    }
+
+    // Over every other dialog: the window's close button can come at any moment.
+    private static void AddCloseDialog(Scene s, GameContext ctx, GameObject press)
+    {
+        var root = UiKit.Root(s, CloseDialogName, DialogDepth - 20f);
+        UiKit.Cover(s, "CloseDialog_Shade", root, 0f, Palette.Shade);
+        var card = UiKit.Panel(s, "CloseDialog_Card", new Vector2(0, 1f), new Vector2(9.6f, 5.6f), Palette.CardStock, root, -0.1f, 0.15f, Palette.Navy, 0.08f).GameObject;
+        UiKit.Text(s, "CloseDialog_Title", "Quit Furlong?", new Vector2(0, 1.85f), UiKit.TitleText * 0.8f, Palette.Navy, card, bold: true, z: -0.01f);
+        UiKit.Text(s, "CloseDialog_Note", "Your meeting will be kept", new Vector2(0, 0.95f), UiKit.BodyText, Palette.Ink, card, z: -0.01f);
+        var lost = UiKit.Text(s, "CloseDialog_RaceLost", "", new Vector2(0, 0.3f), UiKit.SmallText, Palette.Red, card, bold: true, z: -0.01f);
+        lost.MaxWidth = 9.2f;
+        // On a node of its own: it must hear the close while its dialog is hidden.
+        var guard = UiKit.Node(s, "CloseGuard", Vector2.Zero, null).AddComponent(new CloseGuard { Ctx = ctx, Dialog = root, Txt_RaceLost = lost, SFX_ButtonPress = press });
+        UiKit.Button(s, QuitButtonName, "Quit", new Vector2(-2.2f, -1.5f), new Vector2(3.8f, 1.1f), Palette.Red, guard.QuitPressed, card, -0.02f);
+        UiKit.Button(s, KeepPlayingButtonName, "Keep playing", new Vector2(2.2f, -1.5f), new Vector2(3.8f, 1.1f), Palette.Green, guard.KeepPlayingPressed, card, -0.02f,
+            shortcut: Key.Escape);
     }
 }

@@ -53,6 +53,6 @@ public static class RaceScene
         var recorder = RaceTrackDressing.World(s, "RaceRecorder", Vector3.Zero).AddComponent(new RaceRecorder { FinishLineObj = finish });
         if (finish.GetComponent<Betting.FinishLine>() is { } line) line.Recorder = recorder;
         MusicSetup.ForRaceScene(s);
-        PauseUi.Add(s).pauseOnFocusLoss = true;
+        PauseUi.Add(s, ctx).pauseOnFocusLoss = true;
     }
 }

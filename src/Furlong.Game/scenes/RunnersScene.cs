@@ -6,6 +6,7 @@ using Furlong.Engine.Ui;
 using Furlong.Game.Betting;
 using Furlong.Game.Data;
 using Furlong.Game.Field;
+using Furlong.Game.Meeting;
 
 namespace Furlong.Game.Scenes;
 
@@ -31,9 +32,11 @@ public static class RunnersScene
 
     private static void Build(Scene s, GameContext ctx, TrackEntry track, int race)
     {
+        // First of all: the race's draws come from the meeting's stream for this race.
+        UiKit.Node(s, "MeetingDraws", Vector2.Zero, null).AddComponent(new MeetingDraws { Race = race, Ctx = ctx });
         UiKit.Camera(s, Palette.TurfDark);
         MusicSetup.ForMenuScene(s);
-        PauseUi.Add(s);
+        PauseUi.Add(s, ctx);
         UiKit.Panel(s, "Card", new Vector2(0, 0.1f), new Vector2(Canvas.WidthUnits - 0.3f, Canvas.HeightUnits - 0.4f), Palette.CardStock,
             z: CardZ, roundness: 0.04f, outline: Palette.GoldDark, outlineWidth: 0.06f);
         var header = RunnersHeader.Build(s, track, race);
@@ -57,6 +60,7 @@ public static class RunnersScene
             var (row, slip) = RunnersRow.Build(s, k, sounds);
             slip.MaxBetObj = markers.Max;
             slip.MinBetObj = markers.Min;
+            slip.Ctx = ctx;
             mgr.horseDetails[k] = row;
             rows.Add((row, slip));
         }

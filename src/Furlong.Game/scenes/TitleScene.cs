@@ -55,6 +55,9 @@ public static class TitleScene
         TitleDecor.AddButtonMotion(rate.GameObject, 12f, 0f, 0.8f);
         TitleDecor.AddButtonMotion(quit.GameObject, -12f, 0f, 0.9f);
 
+        // A meeting kept from the last time the game was closed is offered first.
+        ResumeDialog.Add(s, ctx);
+
         UiKit.Text(s, "Footer", "Escape quits", new Vector2(0, -9.2f), UiKit.SmallText * 0.8f, Palette.Cream.WithAlpha(0.7f), root);
     }
 

@@ -22,6 +22,7 @@ public static class TrackSelectScene
     public static string DialogName(string trackId) => $"Dialog_{trackId}";
     public static string PlayButtonName(string trackId) => $"Btn_Play_{trackId}";
     public static string CloseButtonName(string trackId) => $"Btn_Close_{trackId}";
+    public static string ResumeButtonName(string trackId) => $"Btn_Resume_{trackId}";
 
     public static void Register(EngineCore engine, GameContext ctx) => engine.Scenes.Register(SceneNames.TrackSelect, s => Build(s, ctx));
 
@@ -126,7 +127,18 @@ public static class TrackSelectScene
             rest.RestBal();
             load.loadScene();
         });
-        UiKit.Button(s, CloseButtonName(track.Id), "Not now", new Vector2(-1.9f, -1.75f), new Vector2(3.6f, 1.15f), Palette.NavyLight, dialog.DontPly, card, -0.03f);
+        var notNow = UiKit.Button(s, CloseButtonName(track.Id), "Not now", new Vector2(-1.9f, -1.75f), new Vector2(3.6f, 1.15f), Palette.NavyLight, dialog.DontPly, card, -0.03f);
+
+        // A meeting kept from before: taken up again here, or ended by starting one elsewhere.
+        var kept = UiKit.Text(s, $"{track.Id}_DialogKept", "", new Vector2(0, -0.65f), UiKit.SmallText, Palette.Red, card, bold: true, z: -0.02f);
+        kept.MaxWidth = 9.2f;
+        var offer = dlg.AddComponent(new TrackResumeOffer
+        {
+            Ctx = ctx, TrackId = track.Id, PlayButton = play, PlayLabel = play.GameObject.GetComponentInChildren<TextRenderer>(),
+            NotNowButton = notNow.GameObject, Txt_Kept = kept, SFX_ButtonPress = press,
+        });
+        offer.ResumeButton = UiKit.Button(s, ResumeButtonName(track.Id), "Resume meeting", new Vector2(-1.9f, -1.75f), new Vector2(3.6f, 1.15f), Palette.Gold,
+            offer.Resume, card, -0.03f, UiKit.BodyText * 0.9f, Palette.Navy, Key.Enter);
         return dialog;
     }
 }

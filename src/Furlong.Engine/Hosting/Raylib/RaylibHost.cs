@@ -165,7 +165,8 @@ public sealed unsafe class RaylibHost : IDisposable
         long last = Stopwatch.GetTimestamp();
         while (!_engine.QuitRequested)
         {
-            if (RL.WindowShouldClose()) { _engine.Quit(); break; }
+            // A close the game answers by asking first lasts one frame: the window stays until the player says.
+            if (RL.WindowShouldClose()) { _engine.WindowCloseRequested(); if (_engine.QuitRequested) break; }
             if (FollowFocus()) last = Stopwatch.GetTimestamp();
             sw.Restart();
             long now = Stopwatch.GetTimestamp();
