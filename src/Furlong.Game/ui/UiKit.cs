@@ -76,9 +76,14 @@ public static class UiKit
     /// <summary>A full-screen shade that swallows presses while it is on (behind a dialog).</summary>
     public static InputBlocker Cover(Scene s, string name, GameObject? parent, float z, ColorF shade, string tag = "")
     {
-        var panel = Panel(s, name, Vector2.Zero, new Vector2(Canvas.WidthUnits + 1, Canvas.HeightUnits + 1), shade, parent, z, 0f, tag: tag);
-        return panel.GameObject.AddComponent(new InputBlocker { HitSize = new Vector2(Canvas.WidthUnits + 1, Canvas.HeightUnits + 1) });
+        // Three canvases across: a dialog placed off the centre (the exit dialog sits 2 units up)
+        // or sliding in still dims, and blocks, the whole screen.
+        var size = new Vector2(Canvas.WidthUnits, Canvas.HeightUnits) * CoverSpan;
+        var panel = Panel(s, name, Vector2.Zero, size, shade, parent, z, 0f, tag: tag);
+        return panel.GameObject.AddComponent(new InputBlocker { HitSize = size });
     }
+
+    private const float CoverSpan = 3f;
 
     public static Camera2D Camera(Scene s, ColorF background, Vector2 pos = default, string tag = "MainCamera")
     {

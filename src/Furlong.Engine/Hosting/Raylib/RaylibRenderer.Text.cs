@@ -37,11 +37,12 @@ internal sealed unsafe partial class RaylibRenderer
 
     private void LoadFonts(GameLog log)
     {
-        var regular = SystemFonts.Find("sans-serif");
-        var bold = SystemFonts.Find("sans-serif:bold") ?? regular;
-        // ASCII plus the few symbols the game prints.
-        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(0xA0, 0x60)).Concat(Enumerable.Range(0x2010, 0x18))
-            .Concat(new[] { 0x2212, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2714, 0x25B2, 0x25BC, 0x25C0, 0x25B6 }).ToArray();
+        // The game's own font first, so it looks the same on every machine; the system's only if
+        // those files are missing.
+        var regular = BundledFonts.Regular ?? SystemFonts.Find("sans-serif");
+        var bold = BundledFonts.Bold ?? SystemFonts.Find("sans-serif:bold") ?? regular;
+        if (BundledFonts.Regular is null) log.Warn($"the game's font is missing from {BundledFonts.Folder}: using the system's");
+        var codepoints = FontCodepoints.All;
         if (regular is not null && _atlas.TryLoadFont(regular, FontLoadSize, codepoints, out _regular, out var regularGlyphs))
         {
             _ownFonts = true;
