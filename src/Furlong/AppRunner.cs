@@ -40,6 +40,39 @@ public static class AppRunner
         if (o.Bench == BenchMode.Cpu && Environment.GetEnvironmentVariable(Bench.StartupBench.BaselineVariable) == "1")
             return Bench.CpuBench.RunBaseline();
 
+        string? monkeySave = null;
+        if (o.Monkey is not null)
+        {
+            // A monkey run repeats from its seed, so one is always chosen and said; and it plays on a save
+            // of its own unless told otherwise, never on the player's.
+            if (o.Seed is null) o = o with { Seed = Random.Shared.Next() };
+            if (o.DataDir is null)
+            {
+                monkeySave = Directory.CreateTempSubdirectory("furlong-monkey-").FullName;
+                o = o with { DataDir = monkeySave };
+            }
+        }
+        try
+        {
+            return RunWithSignals(o);
+        }
+        finally
+        {
+            if (monkeySave is not null) TryDelete(monkeySave);
+        }
+    }
+
+    /// <summary>Whether a monkey run opens a window: when one can be opened and --headless was not asked for.</summary>
+    internal static bool MonkeyInWindow(AppOptions o, string? displayProblem) => !o.Headless && displayProblem is null;
+
+    private static void TryDelete(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static int RunWithSignals(AppOptions o)
+    {
         // From here on a SIGTERM or Ctrl+C lets the run finish its frame and write what was asked.
         using var signals = ShutdownSignals.Listen();
         var warmup = o.ListScenes ? null : GameWarmup.Start();
@@ -53,6 +86,16 @@ public static class AppRunner
         {
             Console.Error.WriteLine($"furlong: {problem}");
             return ExitUsage;
+        }
+        // The monkey plays in a window when there is a display to open one on, headless otherwise.
+        if (o.Monkey is not null && !o.Headless)
+        {
+            windowed = MonkeyInWindow(o, RaylibHost.DisplayProblem());
+            if (!windowed && o.Screenshots is not null)
+            {
+                Console.Error.WriteLine($"furlong: --screenshots needs a window: {RaylibHost.DisplayProblem()}");
+                return ExitUsage;
+            }
         }
         // Where the last run left the window, read as soon as the save is open: the window waits
         // hidden for it, while the rest of the game's data is still being built.
@@ -93,7 +136,7 @@ public static class AppRunner
             }
             MemoryTrim.Attach(prepared.Ctx!.Engine, warmup);
             signals.Attach(prepared.Ctx!.Engine);
-            int code = RunPrepared(o, prepared.Ctx!, opened!.Store, windowShownMs, signals);
+            int code = RunPrepared(o, prepared.Ctx!, opened!.Store, windowShownMs, signals, windowed);
             return signals.ExitCode ?? code;
         }
         finally
@@ -123,7 +166,8 @@ public static class AppRunner
         try
         {
             ctx = new GameContext(engine) { Autoplay = o.Autoplay };
-            ctx.Report.Keep = o.Report is not null;
+            // The monkey checks the save against the report, so it keeps one even when none is written.
+            ctx.Report.Keep = o.Report is not null || o.Monkey is not null;
         }
         catch (GameDataException e)
         {
@@ -137,7 +181,7 @@ public static class AppRunner
     private static bool WantsWindow(AppOptions o) =>
         !o.Headless && o.Monkey is null && !o.ListScenes && o.ExportBets is null && o.Bench is null or BenchMode.Frame or BenchMode.Startup or BenchMode.Cpu;
 
-    private static int RunPrepared(AppOptions o, GameContext ctx, IKeyValueStore store, double? windowShownMs, ShutdownSignals signals)
+    private static int RunPrepared(AppOptions o, GameContext ctx, IKeyValueStore store, double? windowShownMs, ShutdownSignals signals, bool windowed)
     {
         var engine = ctx.Engine;
         if (o.ExportBets is not null) return ExportBets(o.ExportBets, store);
@@ -170,18 +214,25 @@ public static class AppRunner
             return ExitUsage;
         }
 
+        MonkeyPlayer? monkey = null;
+        RecordsCheck? records = null;
         if (o.Monkey is int monkeyEvents)
         {
-            engine.Scenes.LoadNow(first);
-            var result = Monkey.MonkeyRunner.Run(engine, monkeyEvents, o.Seed ?? 1);
-            Console.WriteLine(Monkey.MonkeyRunner.ToJson(result));
-            return result.Valid ? ExitOk : ExitFailure;
+            records = RecordsCheck.Before(store);
+            monkey = new MonkeyPlayer(ctx, monkeyEvents, o.Seed!.Value, windowed, () => signals.Requested);
+            Console.Error.WriteLine($"furlong: monkey seed {o.Seed} (run it again with --seed {o.Seed})");
         }
 
         var problems = new List<string>();
-        int code = o.Headless ? RunHeadless(engine, o, first) : RunWindowed(engine, o, first, problems);
+        int code = windowed ? RunWindowed(engine, o, first, problems) : RunHeadless(engine, o, first, monkey);
         // The save first: whatever happens to the outputs, the run's play is kept.
         store.Flush();
+        if (monkey is not null)
+        {
+            var result = monkey.Result().WithRecordsProblem(records!.Disagreement(store, ctx.Report, ctx.Tracks));
+            Console.WriteLine(result.ToJson());
+            if (!result.Valid) code = ExitFailure;
+        }
         if (o.Dump is not null) WriteOutput("--dump", o.Dump, () => StateDump.ToJson(engine), problems);
         if (o.Report is not null) WriteOutput("--report", o.Report, ctx.Report.ToJson, problems);
         foreach (var p in problems) Console.Error.WriteLine($"furlong: {p}");
@@ -226,10 +277,11 @@ public static class AppRunner
         }
     }
 
-    private static int RunHeadless(EngineCore engine, AppOptions o, string first)
+    private static int RunHeadless(EngineCore engine, AppOptions o, string first, MonkeyPlayer? monkey)
     {
         engine.Scenes.LoadNow(first);
-        HeadlessHost.Run(engine, o.Frames ?? long.MaxValue);
+        if (monkey is not null) monkey.RunHeadless();
+        else HeadlessHost.Run(engine, o.Frames ?? long.MaxValue);
         return ExitOk;
     }
 

@@ -47,6 +47,12 @@ public sealed class AutoPlayer
 
     public void Add(IAutoStrategy strategy) => _strategies.Add(strategy);
 
+    /// <summary>Whether the robot looks and presses; a press under way is still released when it stops.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Whether the robot knows how to play the named scene.</summary>
+    public bool Plays(string sceneName) => _strategies.Exists(s => s.Handles(sceneName));
+
     /// <summary>Waits before the next look at the screen (unscaled seconds).</summary>
     public void Pause(float seconds) => _nextActionAt = _engine.Clock.UnscaledTime + seconds;
 
@@ -59,7 +65,7 @@ public sealed class AutoPlayer
             Pause(Random.Range(0.35f, 0.9f));
             return;
         }
-        if (_engine.Clock.UnscaledTime < _nextActionAt) return;
+        if (!Enabled || _engine.Clock.UnscaledTime < _nextActionAt) return;
         var scene = _engine.CurrentScene;
         if (scene is null || _engine.Scenes.PendingLoad is not null) return;
         foreach (var s in _strategies)

@@ -85,7 +85,7 @@ internal sealed class AppCommand
         ValueParsers.TryParseWindowSize);
 
     public Option<int?> Monkey { get; } = Value<int>("--monkey", "N",
-        "feed N random inputs to the game to shake out crashes", ValueParsers.TryParsePositiveInt);
+        "feed N random inputs mixed with play to the game, then check the save against what was played", ValueParsers.TryParsePositiveInt);
 
     public Option<BenchMode?> Bench { get; } = Value<BenchMode>("--bench", ValueParsers.BenchChoices,
         "run a benchmark and print its timings", ValueParsers.TryParseBench);

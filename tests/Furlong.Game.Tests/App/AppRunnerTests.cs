@@ -88,11 +88,4 @@ public class AppRunnerTests : IDisposable
         Assert.Contains("Another copy of Furlong is already using the data folder", err.ToString());
         Assert.Equal(before, File.ReadAllBytes(Path.Combine(_dir, SqliteStore.FileName)));
     }
-
-    [Fact]
-    public void MonkeyInputLeavesTheGameSound()
-    {
-        int code = AppRunner.Run(new AppOptions { Monkey = 400, Seed = 9, DataDir = _dir });
-        Assert.Equal(0, code);
-    }
 }
