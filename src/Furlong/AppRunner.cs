@@ -173,6 +173,7 @@ public static class AppRunner
         {
             return new Prepared(opened, null, e.Message);
         }
+        OnlineSetup.Install(ctx, o.Leaderboard, opened.CanSave ? DataDirectory.Resolve(o.DataDir) : null, log);
         GameScenes.RegisterAll(ctx);
         return new Prepared(opened, ctx, null);
     }
@@ -323,6 +324,7 @@ public static class AppRunner
         if (o.ExportSounds is not null && PathChecks.CheckWritableDir(o.ExportSounds) is { } es) return $"--export-sounds: {es}";
         if (o.ExportMix is not null && PathChecks.CheckWritableDir(o.ExportMix) is { } em) return $"--export-mix: {em}";
         if (o.Dump is not null && PathChecks.CheckWritableFile(o.Dump) is { } d) return $"--dump: {d}";
+        if (o.Leaderboard is not null && !OnlineSetup.IsValid(o.Leaderboard)) return "--leaderboard: expected an http:// or https:// address, or 'off'.";
         if (o.Report is not null && PathChecks.CheckWritableFile(o.Report) is { } r) return $"--report: {r}";
         if (o.ExportBets is not null && PathChecks.CheckWritableFile(o.ExportBets) is { } x) return $"--export-bets: {x}";
         if (o.Screenshots is not null && PathChecks.CheckWritableDir(o.Screenshots) is { } s) return $"--screenshots: {s}";

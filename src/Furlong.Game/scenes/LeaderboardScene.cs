@@ -14,6 +14,8 @@ namespace Furlong.Game.Scenes;
 public static class LeaderboardScene
 {
     public const int Shown = 5;
+    /// <summary>Rows of a shared board on each track's panel.</summary>
+    public const int SharedShown = 6;
     public const string BackButtonName = "Btn_Back";
 
     public static string EntryName(string trackId, int rank) => $"Board_{trackId}_{rank}";
@@ -34,10 +36,21 @@ public static class LeaderboardScene
         UiKit.Text(s, "TitleText", "Leaderboards", new Vector2(0, 9.0f), UiKit.TitleText, Palette.White, root, bold: true, z: 0.3f);
 
         var client = ctx.Services;
-        string who = client is LocalGameServices { IsSignedIn: true } local ? local.PlayerName : "Not signed in";
+        var shared = client as ISharedBoards;
+        string who = client switch
+        {
+            Services.Online.OnlineGameServices { IsSignedIn: true } online => online.PlayerName,
+            LocalGameServices { IsSignedIn: true } local => local.PlayerName,
+            _ => "Not signed in",
+        };
         UiKit.Text(s, "PlayerText", who, new Vector2(0, 8.05f), UiKit.SmallText, Palette.Gold, root, z: 0.3f);
 
-        var boards = client is LocalGameServices l ? l.Boards : new LocalBoards(s.Engine.Store);
+        var boards = client switch
+        {
+            LocalGameServices l => l.Boards,
+            Services.Online.OnlineGameServices o => o.Boards,
+            _ => new LocalBoards(s.Engine.Store),
+        };
         var chain = ctx.Tracks.UnlockChain;
         for (int i = 0; i < chain.Count; i++)
         {
@@ -45,15 +58,18 @@ public static class LeaderboardScene
             float y = 5.5f - i * 3.45f;
             var panel = UiKit.Panel(s, $"{track.Id}_Board", new Vector2(0, y), new Vector2(10.5f, 3.2f), Palette.CardStock, root, 0f, 0.15f, Palette.Navy.WithAlpha(0.4f), 0.04f).GameObject;
             UiKit.Text(s, $"{track.Id}_BoardName", track.Name, new Vector2(-4.9f, 1.15f), UiKit.BodyText, Palette.Navy, panel, TextAlign.Left, bold: true, z: -0.01f);
-            var scores = boards.Scores(track.LeaderboardId);
-            if (scores.Count == 0)
-                UiKit.Text(s, EntryName(track.Id, 0), "No meetings finished yet", new Vector2(0, -0.1f), UiKit.SmallText, Palette.Grey, panel, z: -0.01f);
-            for (int r = 0; r < Math.Min(Shown, scores.Count); r++)
+            // Shared boards name their players, so they run one to a line; this computer's fit two columns.
+            int lines = shared is null ? Shown : SharedShown;
+            var rows = new TextRenderer[lines];
+            for (int r = 0; r < lines; r++)
             {
-                float x = r < 3 ? -2.6f : 2.6f;
                 float ly = 0.4f - (r % 3) * 0.62f;
-                UiKit.Text(s, EntryName(track.Id, r), $"{r + 1}.  {Dollars(scores[r])}", new Vector2(x, ly), UiKit.BodyText, r == 0 ? Palette.GoldDark : Palette.Ink, panel, bold: r == 0, z: -0.01f);
+                rows[r] = shared is null
+                    ? UiKit.Text(s, EntryName(track.Id, r), "", new Vector2(r < 3 ? -2.6f : 2.6f, ly), UiKit.BodyText, r == 0 ? Palette.GoldDark : Palette.Ink, panel, bold: r == 0, z: -0.01f)
+                    : UiKit.Text(s, EntryName(track.Id, r), "", new Vector2(r < 3 ? -4.9f : 0.2f, ly), UiKit.SmallText, r == 0 ? Palette.GoldDark : Palette.Ink, panel, TextAlign.Left, bold: r == 0, z: -0.01f);
             }
+            var note = UiKit.Text(s, $"{track.Id}_BoardNote", "", new Vector2(0, -1.25f), UiKit.SmallText, Palette.Grey, panel, z: -0.01f);
+            panel.AddComponent(new BoardLines { BoardId = track.LeaderboardId, Rows = rows, Note = note, Shared = shared, Local = boards });
         }
 
         var back = UiKit.Button(s, BackButtonName, "Back", new Vector2(0, -8.7f), new Vector2(4f, 1.1f), Palette.NavyLight, null, root, -0.1f, shortcut: Key.Escape);

@@ -42,6 +42,7 @@ internal sealed class AppCommand
         Add(Monkey);
         Add(Bench);
         Add(ExportSounds);
+        Add(Leaderboard);
         Add(ExportMix);
     }
 
@@ -90,6 +91,9 @@ internal sealed class AppCommand
     public Option<BenchMode?> Bench { get; } = Value<BenchMode>("--bench", ValueParsers.BenchChoices,
         "run a benchmark and print its timings", ValueParsers.TryParseBench);
 
+    public Option<string?> Leaderboard { get; } = Text("--leaderboard", "URL",
+        "post to and show the shared boards of the leaderboard server at URL (remembered; 'off' forgets it)");
+
     public Option<string?> ExportSounds { get; } = Text("--export-sounds", "DIR", "write every sound of the game into DIR as WAV files, with their levels, and exit");
 
     public Option<string?> ExportMix { get; } = Text("--export-mix", "DIR",
@@ -114,6 +118,7 @@ internal sealed class AppCommand
         Monkey = result.GetValue(Monkey),
         Bench = result.GetValue(Bench),
         ExportSounds = result.GetValue(ExportSounds),
+        Leaderboard = result.GetValue(Leaderboard),
         ExportMix = result.GetValue(ExportMix),
     };
 

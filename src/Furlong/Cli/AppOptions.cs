@@ -31,5 +31,7 @@ public sealed record AppOptions
     public int? Monkey { get; init; }
     public BenchMode? Bench { get; init; }
     public string? ExportSounds { get; init; }
+    /// <summary>A shared leaderboard server's address (http or https), or "off" to forget the one remembered.</summary>
+    public string? Leaderboard { get; init; }
     public string? ExportMix { get; init; }
 }

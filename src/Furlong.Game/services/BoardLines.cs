@@ -1,0 +1,65 @@
+using System.Globalization;
+using Furlong.Engine.Core;
+using Furlong.Engine.Ui;
+
+namespace Furlong.Game.Services;
+
+/// <summary>
+/// The lines of one track's panel on the leaderboard screen: the shared board with names and the
+/// player's own place when the server has answered, else this computer's board and a note saying so.
+/// Redraws only when new board data has arrived.
+/// </summary>
+public sealed class BoardLines : Component
+{
+    public const string Offline = "Shared boards unreachable: this computer's best";
+    public const string Waiting = "Fetching the shared board...";
+    public const string Empty = "No meetings finished yet";
+
+    public string BoardId = "";
+    public TextRenderer[] Rows = [];
+    public TextRenderer? Note;
+    public ISharedBoards? Shared;
+    public LocalBoards? Local;
+
+    private int _shownVersion = -1;
+    private bool? _shownReachable;
+
+    public override void Start()
+    {
+        Shared?.Refresh(BoardId);
+        Show();
+    }
+
+    public override void Update()
+    {
+        if (Shared is null || (Shared.Version == _shownVersion && Shared.Reachable == _shownReachable)) return;
+        Show();
+    }
+
+    private void Show()
+    {
+        _shownVersion = Shared?.Version ?? 0;
+        _shownReachable = Shared?.Reachable;
+        if (Shared?.Shared(BoardId) is { } board && Shared.Reachable != false)
+        {
+            var lines = board.Top.Select(r => $"{r.Rank}. {r.Name}  {Dollars(r.Score)}").ToList();
+            if (board.Player is { } me && !board.Top.Any(r => r.IsPlayer)) lines.Add($"You: {me.Rank}. {Dollars(me.Score)}");
+            if (lines.Count == 0) lines.Add(Empty);
+            Fill(lines, "");
+            return;
+        }
+        var local = Local?.Scores(BoardId) ?? [];
+        var rows = local.Select((v, i) => $"{i + 1}.  {Dollars(v)}").ToList();
+        if (rows.Count == 0) rows.Add(Empty);
+        Fill(rows, Shared is null ? "" : Shared.Reachable == false ? Offline : Waiting);
+    }
+
+    private void Fill(List<string> lines, string note)
+    {
+        for (int i = 0; i < Rows.Length; i++) Rows[i].Text = i < lines.Count ? lines[i] : "";
+        if (Note is not null) Note.Text = note;
+    }
+
+    /// <summary>A board score back in whole dollars.</summary>
+    public static string Dollars(long score) => "$" + (score / 1_000_000L).ToString(CultureInfo.InvariantCulture);
+}

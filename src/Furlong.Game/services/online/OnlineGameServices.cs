@@ -1,0 +1,151 @@
+using System.Collections.Concurrent;
+using Furlong.Engine.Core;
+
+namespace Furlong.Game.Services.Online;
+
+/// <summary>
+/// Game services on a shared leaderboard server. Scores still go to this computer's boards at once;
+/// they also wait in the save's <see cref="Outbox"/> until the server has them, sent in order and
+/// counted once. All network work runs on one background task; what it learns comes back to the
+/// game's thread at the end of a frame, so the save is only ever touched there.
+/// </summary>
+public sealed class OnlineGameServices : IGameServices, ISharedBoards, IDisposable
+{
+    public const string NameKey = "Online_Name";
+    public const string DefaultName = "Player";
+    /// <summary>How long to wait before trying the server again after it failed to answer.</summary>
+    public static readonly TimeSpan RetryAfter = TimeSpan.FromSeconds(15);
+
+    private readonly EngineCore _engine;
+    private readonly LocalGameServices _local;
+    private readonly LeaderboardClient _client;
+    private readonly CredentialFile _credentials;
+    private readonly Outbox _outbox;
+    private readonly ConcurrentQueue<Action> _toGame = new();
+    private readonly ConcurrentDictionary<string, SharedBoard> _boards = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<string> _refresh = new();
+    private readonly SemaphoreSlim _wake = new(0);
+    private readonly CancellationTokenSource _stop = new();
+    private volatile LeaderboardClient.Credentials? _who;
+    private volatile Outbox.Item? _sending;
+    // The last score the server took, until the game's thread has taken it off the queue.
+    private volatile string? _sent;
+    private int _version;
+    private int _reachable = -1;
+    private Task? _worker;
+
+    public OnlineGameServices(EngineCore engine, LeaderboardClient client, CredentialFile credentials)
+    {
+        _engine = engine;
+        _local = new LocalGameServices(engine);
+        _client = client;
+        _credentials = credentials;
+        _outbox = new Outbox(engine.Store);
+        engine.FrameEnded += RunReplies;
+    }
+
+    public LocalBoards Boards => _local.Boards;
+    public bool IsSignedIn => _local.IsSignedIn;
+    public bool? Reachable => _reachable < 0 ? null : _reachable == 1;
+    public int Version => Volatile.Read(ref _version);
+    public int Waiting => _outbox.Count;
+    public string PlayerName => _who?.Name ?? _engine.Store.GetString(NameKey, DefaultName);
+
+    public void Activate()
+    {
+        _local.Activate();
+        _who = _credentials.Read();
+        _worker ??= Task.Run(() => WorkAsync(_stop.Token));
+        Wake();
+    }
+
+    public void SignIn(Action<bool> done) => _local.SignIn(done);
+
+    public void ReportScore(long score, string boardId, Action<bool> done)
+    {
+        _local.ReportScore(score, boardId, ok =>
+        {
+            if (ok) { _outbox.Add(new Outbox.Item(Guid.NewGuid().ToString("N"), boardId, score)); Wake(); }
+            done(ok);
+        });
+    }
+
+    public void ShowLeaderboards() => _local.ShowLeaderboards();
+
+    public void Refresh(string boardId) { _refresh.Enqueue(boardId); Wake(); }
+
+    public SharedBoard? Shared(string boardId) => _boards.TryGetValue(boardId, out var b) ? b : null;
+
+    private void Wake() => _wake.Release();
+
+    /// <summary>At the end of each frame, on the game's thread: the worker's results reach the save.</summary>
+    private void RunReplies()
+    {
+        while (_toGame.TryDequeue(out var a)) a();
+        // Hand the worker the next waiting score whenever it has none in hand.
+        if (_sending is null && _who is not null && _outbox.Peek() is { } next) { _sending = next; Wake(); }
+    }
+
+    private async Task WorkAsync(CancellationToken ct)
+    {
+        string name = PlayerName;
+        while (!ct.IsCancellationRequested)
+        {
+            try { await _wake.WaitAsync(RetryAfter, ct).ConfigureAwait(false); }
+            catch (OperationCanceledException) { return; }
+            if (_who is null && !await RegisterAsync(name, ct).ConfigureAwait(false)) continue;
+            if (_sending is { } item && item.SubmissionId != _sent && !await SendAsync(item, ct).ConfigureAwait(false)) continue;
+            while (_refresh.TryDequeue(out var board)) await FetchAsync(board, ct).ConfigureAwait(false);
+        }
+    }
+
+    private async Task<bool> RegisterAsync(string name, CancellationToken ct)
+    {
+        var r = await _client.RegisterAsync(name, ct).ConfigureAwait(false);
+        Mark(r.Ok || !r.Retry);
+        if (!r.Ok) return false;
+        _credentials.Write(r.Value!);
+        _who = r.Value;
+        return true;
+    }
+
+    private async Task<bool> SendAsync(Outbox.Item item, CancellationToken ct)
+    {
+        var r = await _client.SubmitScoreAsync(_who!, item.SubmissionId, item.Board, item.Score, ct).ConfigureAwait(false);
+        Mark(r.Ok || !r.Retry);
+        if (r.Retry) return false;
+        if (!r.Ok) _engine.Log.Warn($"leaderboard server refused a score: {r.Error}");
+        // Taken, or refused for good: either way it leaves the queue, on the game's thread.
+        _sent = item.SubmissionId;
+        _toGame.Enqueue(() => { _outbox.Remove(); _sending = null; });
+        Refresh(item.Board);
+        return true;
+    }
+
+    private async Task FetchAsync(string board, CancellationToken ct)
+    {
+        var who = _who;
+        var top = await _client.TopAsync(board, 10, ct).ConfigureAwait(false);
+        Mark(top.Ok);
+        if (!top.Ok) return;
+        SharedRow? mine = null;
+        if (who is not null)
+        {
+            var around = await _client.AroundAsync(board, who.PlayerId, 0, ct).ConfigureAwait(false);
+            if (around.Ok && around.Value!.Entries.FirstOrDefault() is { } e) mine = new SharedRow(e.Rank, e.Name, e.Score, true);
+        }
+        var rows = top.Value!.Entries.Select(e => new SharedRow(e.Rank, e.Name, e.Score, e.PlayerId == who?.PlayerId)).ToArray();
+        _boards[board] = new SharedBoard(board, rows, mine);
+        Interlocked.Increment(ref _version);
+    }
+
+    private void Mark(bool answered) => Volatile.Write(ref _reachable, answered ? 1 : 0);
+
+    public void Dispose()
+    {
+        _engine.FrameEnded -= RunReplies;
+        _stop.Cancel();
+        try { _worker?.Wait(TimeSpan.FromSeconds(2)); } catch (AggregateException) { }
+        _client.Dispose();
+    }
+}
