@@ -48,7 +48,7 @@ public partial class FinishLine
                 var (text, price) = odds.GetValueOrDefault(betRunner, ("", 0f));
                 int position = finishOrder.IndexOf(betRunner) + 1;
                 bet = new BetRecord(now, meeting, trackName, race, RaceMgr.STA_TodaysDistance, RaceMgr.STA_TodaysGoing,
-                    fieldSize, betRunner, text, price, betWasWin ? BetKind.Win : BetKind.Place, betStake,
+                    fieldSize, betRunner, text, price, Bet.KindOf(betWasWin), betStake,
                     credited ? creditAmnt : 0, position, WinningDistance, PlyrBetManager.currenBalance);
             }
             record.FileRace(runs, bet);

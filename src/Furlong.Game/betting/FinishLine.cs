@@ -1,3 +1,4 @@
+using Furlong.Game.Records;
 using Furlong.Game.Data;
 using Furlong.Game.Sound;
 using System.Numerics;
@@ -74,10 +75,15 @@ public partial class FinishLine : Component
     private bool betSettled;
     private bool creditDue, credited;
     private int creditAmnt;
-    private bool allHome, reportFiled, contPressed;
-    private string betRunner = "";
-    private bool betWasWin;
-    private float betStake;
+    private bool allHome, everyoneHome, contPressed;
+    private readonly RaceResultFiling filing = new();
+    // The bet as it was placed, for the race's record.
+    private string betRunner => filing.BetRunner;
+    private bool betWasWin => filing.BetWasWin;
+    private float betStake => filing.BetStake;
+
+    /// <summary>The first three places: each has its label and the card's last-race fields.</summary>
+    public const int Placed = 3;
 
     public int FinishCntr => finishCntr;
     public IReadOnlyList<string> FinishOrder => finishOrder;
@@ -107,10 +113,7 @@ public partial class FinishLine : Component
         Engine.Store.SetInt(StoreKeys.FirstPlay, 1);
         if (cnPlyAd) Safely(() => Adverts.Initialise(AdGameId));
 
-        // The bet as it was placed, for the report (a Place bet on the winner is later recorded as a Win).
-        betRunner = PlayerRunnerName() ?? "";
-        betWasWin = PlyrBetManager.STA_isWinBet;
-        betStake = PlyrBetManager.BetAmnt;
+        filing.NoteBet(PlayerRunnerName() ?? "", PlyrBetManager.STA_isWinBet, PlyrBetManager.BetAmnt);
     }
 
     public override void OnTriggerEnter(Collider2D other)
@@ -144,94 +147,72 @@ public partial class FinishLine : Component
     private void RecordFinisher(GameObject obj, HorseNew r)
     {
         bool isPlayers = r.Name == PlayerRunnerName();
-        switch (finishCntr)
+        if (finishCntr >= Placed)
         {
-            case 0:
-                SaveRecords(r, true, 1);
-                thsFinishTxt1 = SpawnLabel(Txt_Finish1, obj, r);
-                fdeFinishDplay = true;
-                finishCntr = 1;
-                CrowdComSFX.FdeCommAudio = true;
-                CrowdComSFX.tnDwnCrwdVol = true;
-                Gallop_SFX.tnDwnVol = true;
-                Spawn(EXPLO_Win, new Vector3(0f, Position.Y, 0f));
-                Invoke("PlySfx", 1f);
-                RaceCardManager.RaceCntr++;
-                RaceCardManager.LastRace_Name1 = r.Name;
-                RaceCardManager.LastRace_Odds1 = r.oddsTxt;
-                if (isPlayers) Settle(r, 1);
-                break;
-            case 1:
-                SaveRecords(r, true, 2);
-                thsFinishTxt2 = SpawnLabel(Txt_Finish2, obj, r);
-                finishCntr = 2;
-                RaceCardManager.LastRace_Name2 = r.Name;
-                RaceCardManager.LastRace_Odds2 = r.oddsTxt;
-                if (isPlayers) Settle(r, 2);
-                break;
-            case 2:
-                SaveRecords(r, true, 3);
-                thsFinishTxt3 = SpawnLabel(Txt_Finish3, obj, r);
-                finishCntr = 3;
-                RaceCardManager.LastRace_Name3 = r.Name;
-                RaceCardManager.LastRace_Odds3 = r.oddsTxt;
-                Invoke("EnabBettingSlip", 1.5f);
-                if (isPlayers) Settle(r, 3);
-                // The first three are home, so the bet is settled whoever comes next: the meeting is saved with this race.
-                if (Ctx is not null) MeetingSave.SaveSettledRace(Ctx, PlyrBetManager.currenBalance + (creditDue && !credited ? creditAmnt : 0));
-                break;
-            default:
-                // Once the player's bet has paid, the unplaced runners keep their figures.
-                bool update = plyrFinishPosit == 0;
-                SaveRecords(r, update, 0);
-                if (update && Txt_Returns is not null) Txt_Returns.Text = ReturnsPrefix + "$0";
-                break;
+            // Once the player's bet has paid, the unplaced runners keep their figures.
+            bool update = plyrFinishPosit == 0;
+            FinisherRecords.Save(Engine.Store, r, update, 0);
+            if (update && Txt_Returns is not null) Txt_Returns.Text = ReturnsPrefix + "$0";
+            return;
         }
+        int place = finishCntr + 1;
+        FinisherRecords.Save(Engine.Store, r, true, place);
+        FinishTxt(place) = SpawnLabel(FinishTemplate(place), obj, r);
+        finishCntr = place;
+        if (place == 1) FirstHome();
+        RaceCardManager.LastRaceName(place) = r.Name;
+        RaceCardManager.LastRaceOdds(place) = r.oddsTxt;
+        if (place == Placed) Invoke(nameof(EnabBettingSlip), 1.5f);
+        if (isPlayers) Settle(r, place);
+        // The first three are home, so the bet is settled whoever comes next: the meeting is saved with this race.
+        if (place == Placed && Ctx is not null)
+            MeetingSave.SaveSettledRace(Ctx, PlyrBetManager.currenBalance + (creditDue && !credited ? creditAmnt : 0));
     }
 
-    /// <summary>
-    /// A finisher's records: its figures first, then "HasRaced", then a flush that commits them together,
-    /// so a sudden exit never leaves a runner marked as raced without the figures it would then be read back with.
-    /// </summary>
-    private void SaveRecords(HorseNew r, bool shiftForm, int figure)
+    /// <summary>The winner is home: the results panel fades in, the sounds die down and the race is counted.</summary>
+    private void FirstHome()
     {
-        var store = Engine.Store;
-        store.HoldUntilFlush();
-        r.STR_HorseHasRaced = StoreKeys.RunnerHasRaced(r.Name);
-        bool hasRecord = store.GetInt(r.STR_HorseHasRaced) == 1;
-        if (shiftForm)
+        fdeFinishDplay = true;
+        CrowdComSFX.FdeCommAudio = true;
+        CrowdComSFX.tnDwnCrwdVol = true;
+        Gallop_SFX.tnDwnVol = true;
+        Spawn(EXPLO_Win, new Vector3(0f, Position.Y, 0f));
+        Invoke(nameof(PlySfx), 1f);
+        RaceCardManager.RaceCntr++;
+    }
+
+    private GameObject? FinishTemplate(int place) => place switch
+    {
+        1 => Txt_Finish1, 2 => Txt_Finish2, 3 => Txt_Finish3, _ => null,
+    };
+
+    /// <summary>The spawned label of the finisher in <paramref name="place"/> (1 to 3).</summary>
+    private ref GameObject? FinishTxt(int place)
+    {
+        switch (place)
         {
-            r.INT_form0 = r.INT_form1;
-            r.INT_form1 = r.INT_form2;
-            r.INT_form2 = r.INT_form3;
-            r.INT_form3 = figure;
+            case 1: return ref thsFinishTxt1;
+            case 2: return ref thsFinishTxt2;
+            case 3: return ref thsFinishTxt3;
+            default: throw new ArgumentOutOfRangeException(nameof(place), place, "labels go to the first three");
         }
-        // A runner whose figures were never saved keeps the ones it ran with, even when not shifted.
-        if (shiftForm || !hasRecord)
-        {
-            store.SetInt(StoreKeys.RunnerForm(r.Name, 0), r.INT_form0);
-            store.SetInt(StoreKeys.RunnerForm(r.Name, 1), r.INT_form1);
-            store.SetInt(StoreKeys.RunnerForm(r.Name, 2), r.INT_form2);
-            store.SetInt(StoreKeys.RunnerForm(r.Name, 3), r.INT_form3);
-        }
-        store.SetInt(r.STR_HorseHasRaced, 1);
-        store.Flush();
     }
 
     private void Settle(HorseNew r, int place)
     {
         if (betSettled) return;
         betSettled = true;
-        var o = BetSettlement.Settle(PlyrBetManager.STA_isWinBet, place, PlyrBetManager.BetAmnt, r.oddsFloat);
+        var bet = new Bet(Bet.KindOf(PlyrBetManager.STA_isWinBet), PlyrBetManager.BetAmnt, r.oddsFloat);
+        var o = bet.Settle(place);
         winningAmnt = o.WinningAmnt;
         plyrFinishPosit = o.PlyrFinishPosit;
-        PlyrBetManager.STA_isWinBet = o.IsWinBetAfter;
+        PlyrBetManager.STA_isWinBet = o.RecordedKind == BetKind.Win;
         if (!o.Pays)
         {
             if (Txt_Returns is not null) Txt_Returns.Text = ReturnsPrefix + "$0";
             return;
         }
-        creditAmnt = BetSettlement.Rounded(winningAmnt);
+        creditAmnt = Bet.Rounded(winningAmnt);
         creditDue = true;
         if (Txt_Returns is not null) Txt_Returns.Text = ReturnsPrefix + "$" + creditAmnt;
         if (Txt_Net is not null) Txt_Net.Text = MoneyText.ShortReturn(creditAmnt, PlyrBetManager.BetAmnt) ?? "";
@@ -369,22 +350,23 @@ public partial class FinishLine : Component
             if (o.GetComponent<HorseNew>() is not null) runners++;
         runnersScratch.Clear();
         if (finishers.Count < runners) return;
-        allHome = true;
+        allHome = everyoneHome = true;
         TryFileReport();
     }
 
-    /// <summary>Files the race once its result is complete: every runner home and the return paid.</summary>
+    /// <summary>
+    /// Files the race once its result is complete: every runner home and the return paid, or the race
+    /// left (then it is filed as abandoned when runners were still out).
+    /// </summary>
     private void TryFileReport()
     {
-        if (reportFiled || !allHome || finishOrder.Count == 0 || (creditDue && !credited)) return;
-        reportFiled = true;
+        if (filing.Filed || !allHome || finishOrder.Count == 0 || (creditDue && !credited)) return;
         FileRecord();
         var styles = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var o in FindAllWithTag("Horse"))
             if (o.GetComponent<HorseNew>() is { } h) styles[h.Name] = h.StyleName;
-        Ctx?.Report.AddRace(RaceReport.Entry(trackId, trackName, RaceCardManager.RaceCntr, finishOrder,
-            betRunner, betWasWin, betStake, credited ? creditAmnt : 0, PlyrBetManager.currenBalance, styles, crossingTimes, Recorder?.Counts()));
-        Ctx?.NotifyRaceEnded();
+        filing.File(Ctx, trackId, trackName, RaceCardManager.RaceCntr, finishOrder, crossingTimes, credited ? creditAmnt : 0,
+            PlyrBetManager.currenBalance, styles, Recorder?.Counts(), abandoned: !everyoneHome);
     }
 
     /// <summary>The name of the runner the player backed, or null when the bet does not point into the field.</summary>

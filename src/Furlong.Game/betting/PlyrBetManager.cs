@@ -1,3 +1,4 @@
+using Furlong.Game.Records;
 using System.Numerics;
 using Furlong.Engine.Core;
 using Furlong.Engine.Tweens;
@@ -124,7 +125,7 @@ public partial class PlyrBetManager : Component
         if (_state != DialogState.Open) return;
         _state = DialogState.Closing;
         if (_switch is not null) _switch.Interactable = false;
-        ShowProjection(win: true);
+        ShowProjection(BetKind.Win);
         Spawn(SFX_Whoosh);
         if (BetDialogObj is not null) Engine.Tweens.ScaleTo(BetDialogObj, Vector2.Zero, 0.15f).SetEase(Ease.Linear);
         Invoke("SetDiaBoxInactive", 0.15f);
@@ -158,25 +159,15 @@ public partial class PlyrBetManager : Component
 
     private void LoadSc() => Engine.Scenes.Load(nxtScrn);
 
-    private void SetProjectedWnningsTxt() => ShowProjection(STA_isWinBet);
+    private void SetProjectedWnningsTxt() => ShowProjection(Bet.KindOf(STA_isWinBet));
 
-    private void ShowProjection(bool win)
+    private void ShowProjection(BetKind kind)
     {
-        float odds = RunnerOdds();
-        var (w, p) = Projection(BetAmnt, odds, win);
+        var (w, p) = new Bet(kind, BetAmnt, RunnerOdds()).Projection();
         if (Txt_ProWin is not null) Txt_ProWin.Text = IfWinsPrefix + MoneyText.Amount(w);
         if (Txt_ProPlace is not null) Txt_ProPlace.Text = IfPlacedPrefix + MoneyText.Amount(p);
-        if (Txt_BetTerms is not null) Txt_BetTerms.Text = win ? WinTerms : PlaceTerms;
+        if (Txt_BetTerms is not null) Txt_BetTerms.Text = kind == BetKind.Win ? WinTerms : PlaceTerms;
     }
-
-    /// <summary>
-    /// What a bet would return, stake included, if the runner wins and if it only places (second or
-    /// third), rounded as the settlement rounds. A Place bet on the winner pays both its halves, so
-    /// its first figure is the whole return, not only the half that backs the win.
-    /// </summary>
-    public static (float IfWins, float IfPlaced) Projection(float stake, float odds, bool winBet) =>
-        (BetSettlement.Rounded(BetSettlement.Settle(winBet, 1, stake, odds).WinningAmnt),
-         BetSettlement.Rounded(BetSettlement.Settle(winBet, 2, stake, odds).WinningAmnt));
 
     private float RunnerOdds()
     {

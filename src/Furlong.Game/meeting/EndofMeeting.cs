@@ -87,7 +87,7 @@ public class EndofMeeting : Component
         });
         store.Flush();
 
-        Ctx.Report.AddMeeting(MeetingReport.FromCard(meeting.TrackId, RaceMgr.STA_TodaysGoing, RaceCardManager.STA_targAmnt,
+        Ctx.Report.AddMeeting(MeetingReport.FromCard(meeting.TrackId, Ctx.Tracks.Find(meeting.TrackId)?.Name ?? "", RaceMgr.STA_TodaysGoing, RaceCardManager.STA_targAmnt,
             balance, store.GetFloat(PrefsBestString), beat, _opensNextTrack ? NxtTrackId : null));
 
         Leaderboard_Online.postScore = true;

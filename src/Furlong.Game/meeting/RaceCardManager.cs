@@ -76,8 +76,7 @@ public partial class RaceCardManager : Component
         if (k is < 0 or > TrackBook.RacesPerMeeting) return;
         if (k == TrackBook.RacesPerMeeting) EndOfMeetingDialg?.SetActive(true);
 
-        var covers = new[] { CoverRace2, CoverRace3, CoverRace4, CoverRace5 };
-        for (int c = 0; c < Math.Min(k, covers.Length); c++) covers[c]?.SetActive(false);
+        for (int n = 2; n <= k + 1 && n <= TrackBook.RacesPerMeeting; n++) RowOf(n).Cover?.SetActive(false);
 
         var title = RaceNameOf(Math.Min(k + 1, TrackBook.RacesPerMeeting));
         if (title is not null)
@@ -104,104 +103,38 @@ public partial class RaceCardManager : Component
         if (k < TrackBook.RacesPerMeeting && Ctx is not null) MeetingSave.SaveBetweenRaces(Ctx);
     }
 
-    private static readonly string[] FillMethods = { "RaceOneTxts", "RaceTwoTxts", "RaceThreeTxts", "RaceFourTxts", "RaceFiveTxts" };
+    private static readonly string[] FillMethods = { nameof(RaceOneTxts), nameof(RaceTwoTxts), nameof(RaceThreeTxts), nameof(RaceFourTxts), nameof(RaceFiveTxts) };
 
     /// <summary>Copies the race just run into race <paramref name="n"/>'s record.</summary>
     private static void FileResult(int n)
     {
-        switch (n)
+        var record = RecordOf(n);
+        for (int p = 1; p <= RaceRecordFields.Places; p++)
         {
-            case 1:
-                STA_Race1_Txt_horseName_Posit1 = LastRace_Name1; STA_Race1_Txt_horseOdds_Odds1 = LastRace_Odds1;
-                STA_Race1_Txt_horseName_Posit2 = LastRace_Name2; STA_Race1_Txt_horseOdds_Odds2 = LastRace_Odds2;
-                STA_Race1_Txt_horseName_Posit3 = LastRace_Name3; STA_Race1_Txt_horseOdds_Odds3 = LastRace_Odds3;
-                Race1_isWinBet = PlyrBetManager.STA_isWinBet;
-                Race1_WinningAmnt = FinishLine.winningAmnt;
-                break;
-            case 2:
-                STA_Race2_Txt_horseName_Posit1 = LastRace_Name1; STA_Race2_Txt_horseOdds_Odds1 = LastRace_Odds1;
-                STA_Race2_Txt_horseName_Posit2 = LastRace_Name2; STA_Race2_Txt_horseOdds_Odds2 = LastRace_Odds2;
-                STA_Race2_Txt_horseName_Posit3 = LastRace_Name3; STA_Race2_Txt_horseOdds_Odds3 = LastRace_Odds3;
-                Race2_isWinBet = PlyrBetManager.STA_isWinBet;
-                Race2_WinningAmnt = FinishLine.winningAmnt;
-                break;
-            case 3:
-                STA_Race3_Txt_horseName_Posit1 = LastRace_Name1; STA_Race3_Txt_horseOdds_Odds1 = LastRace_Odds1;
-                STA_Race3_Txt_horseName_Posit2 = LastRace_Name2; STA_Race3_Txt_horseOdds_Odds2 = LastRace_Odds2;
-                STA_Race3_Txt_horseName_Posit3 = LastRace_Name3; STA_Race3_Txt_horseOdds_Odds3 = LastRace_Odds3;
-                Race3_isWinBet = PlyrBetManager.STA_isWinBet;
-                Race3_WinningAmnt = FinishLine.winningAmnt;
-                break;
-            case 4:
-                STA_Race4_Txt_horseName_Posit1 = LastRace_Name1; STA_Race4_Txt_horseOdds_Odds1 = LastRace_Odds1;
-                STA_Race4_Txt_horseName_Posit2 = LastRace_Name2; STA_Race4_Txt_horseOdds_Odds2 = LastRace_Odds2;
-                STA_Race4_Txt_horseName_Posit3 = LastRace_Name3; STA_Race4_Txt_horseOdds_Odds3 = LastRace_Odds3;
-                Race4_isWinBet = PlyrBetManager.STA_isWinBet;
-                Race4_WinningAmnt = FinishLine.winningAmnt;
-                break;
-            case 5:
-                STA_Race5_Txt_horseName_Posit1 = LastRace_Name1; STA_Race5_Txt_horseOdds_Odds1 = LastRace_Odds1;
-                STA_Race5_Txt_horseName_Posit2 = LastRace_Name2; STA_Race5_Txt_horseOdds_Odds2 = LastRace_Odds2;
-                STA_Race5_Txt_horseName_Posit3 = LastRace_Name3; STA_Race5_Txt_horseOdds_Odds3 = LastRace_Odds3;
-                Race5_isWinBet = PlyrBetManager.STA_isWinBet;
-                Race5_WinningAmnt = FinishLine.winningAmnt;
-                break;
+            record.Name(p) = LastRaceName(p);
+            record.Odds(p) = LastRaceOdds(p);
         }
+        record.IsWinBet = PlyrBetManager.STA_isWinBet;
+        record.WinningAmnt = FinishLine.winningAmnt;
     }
 
-    public void RaceOneTxts()
-    {
-        SetText(Race1_Txt_horseName_Posit1, STA_Race1_Txt_horseName_Posit1);
-        SetText(Race1_Txt_horseName_Posit2, STA_Race1_Txt_horseName_Posit2);
-        SetText(Race1_Txt_horseName_Posit3, STA_Race1_Txt_horseName_Posit3);
-        SetText(Race1_Txt_horseOdds_Odds1, STA_Race1_Txt_horseOdds_Odds1);
-        SetText(Race1_Txt_horseOdds_Odds2, STA_Race1_Txt_horseOdds_Odds2);
-        SetText(Race1_Txt_horseOdds_Odds3, STA_Race1_Txt_horseOdds_Odds3);
-        ShowOutcome(Race1_WinningAmnt, Race1_isWinBet, Txt_Rce1_Win, Txt_Rce1_Place, Txt_Rce1_Lose, Txt_Rce1_Amnt);
-    }
+    public void RaceOneTxts() => ShowRace(1);
+    public void RaceTwoTxts() => ShowRace(2);
+    public void RaceThreeTxts() => ShowRace(3);
+    public void RaceFourTxts() => ShowRace(4);
+    public void RaceFiveTxts() => ShowRace(5);
 
-    public void RaceTwoTxts()
+    /// <summary>Fills race <paramref name="n"/>'s row from its record.</summary>
+    private void ShowRace(int n)
     {
-        SetText(Race2_Txt_horseName_Posit1, STA_Race2_Txt_horseName_Posit1);
-        SetText(Race2_Txt_horseName_Posit2, STA_Race2_Txt_horseName_Posit2);
-        SetText(Race2_Txt_horseName_Posit3, STA_Race2_Txt_horseName_Posit3);
-        SetText(Race2_Txt_horseOdds_Odds1, STA_Race2_Txt_horseOdds_Odds1);
-        SetText(Race2_Txt_horseOdds_Odds2, STA_Race2_Txt_horseOdds_Odds2);
-        SetText(Race2_Txt_horseOdds_Odds3, STA_Race2_Txt_horseOdds_Odds3);
-        ShowOutcome(Race2_WinningAmnt, Race2_isWinBet, Txt_Rce2_Win, Txt_Rce2_Place, Txt_Rce2_Lose, Txt_Rce2_Amnt);
-    }
-
-    public void RaceThreeTxts()
-    {
-        SetText(Race3_Txt_horseName_Posit1, STA_Race3_Txt_horseName_Posit1);
-        SetText(Race3_Txt_horseName_Posit2, STA_Race3_Txt_horseName_Posit2);
-        SetText(Race3_Txt_horseName_Posit3, STA_Race3_Txt_horseName_Posit3);
-        SetText(Race3_Txt_horseOdds_Odds1, STA_Race3_Txt_horseOdds_Odds1);
-        SetText(Race3_Txt_horseOdds_Odds2, STA_Race3_Txt_horseOdds_Odds2);
-        SetText(Race3_Txt_horseOdds_Odds3, STA_Race3_Txt_horseOdds_Odds3);
-        ShowOutcome(Race3_WinningAmnt, Race3_isWinBet, Txt_Rce3_Win, Txt_Rce3_Place, Txt_Rce3_Lose, Txt_Rce3_Amnt);
-    }
-
-    public void RaceFourTxts()
-    {
-        SetText(Race4_Txt_horseName_Posit1, STA_Race4_Txt_horseName_Posit1);
-        SetText(Race4_Txt_horseName_Posit2, STA_Race4_Txt_horseName_Posit2);
-        SetText(Race4_Txt_horseName_Posit3, STA_Race4_Txt_horseName_Posit3);
-        SetText(Race4_Txt_horseOdds_Odds1, STA_Race4_Txt_horseOdds_Odds1);
-        SetText(Race4_Txt_horseOdds_Odds2, STA_Race4_Txt_horseOdds_Odds2);
-        SetText(Race4_Txt_horseOdds_Odds3, STA_Race4_Txt_horseOdds_Odds3);
-        ShowOutcome(Race4_WinningAmnt, Race4_isWinBet, Txt_Rce4_Win, Txt_Rce4_Place, Txt_Rce4_Lose, Txt_Rce4_Amnt);
-    }
-
-    public void RaceFiveTxts()
-    {
-        SetText(Race5_Txt_horseName_Posit1, STA_Race5_Txt_horseName_Posit1);
-        SetText(Race5_Txt_horseName_Posit2, STA_Race5_Txt_horseName_Posit2);
-        SetText(Race5_Txt_horseName_Posit3, STA_Race5_Txt_horseName_Posit3);
-        SetText(Race5_Txt_horseOdds_Odds1, STA_Race5_Txt_horseOdds_Odds1);
-        SetText(Race5_Txt_horseOdds_Odds2, STA_Race5_Txt_horseOdds_Odds2);
-        SetText(Race5_Txt_horseOdds_Odds3, STA_Race5_Txt_horseOdds_Odds3);
-        ShowOutcome(Race5_WinningAmnt, Race5_isWinBet, Txt_Rce5_Win, Txt_Rce5_Place, Txt_Rce5_Lose, Txt_Rce5_Amnt);
+        var record = RecordOf(n);
+        var row = RowOf(n);
+        for (int p = 1; p <= RaceRecordFields.Places; p++)
+        {
+            SetText(row.Name(p), record.Name(p));
+            SetText(row.Odds(p), record.Odds(p));
+        }
+        ShowOutcome(record.WinningAmnt, record.IsWinBet, row.Win, row.Place, row.Lose, row.Amnt);
     }
 
     /// <summary>The lose mark for nothing back; otherwise the rounded return and the bet's mark. A negative return shows nothing.</summary>
@@ -221,37 +154,25 @@ public partial class RaceCardManager : Component
         if (t is not null) t.Text = text ?? "";
     }
 
-    public Button? ButtonOf(int race) => race switch
-    {
-        1 => Race1_Bttn, 2 => Race2_Bttn, 3 => Race3_Bttn, 4 => Race4_Bttn, 5 => Race5_Bttn, _ => null,
-    };
+    public Button? ButtonOf(int race) => race is >= 1 and <= TrackBook.RacesPerMeeting ? RowOf(race).Bttn : null;
 
-    public TextRenderer? RaceNameOf(int race) => race switch
-    {
-        1 => RaceName1, 2 => RaceName2, 3 => RaceName3, 4 => RaceName4, 5 => RaceName5, _ => null,
-    };
+    public TextRenderer? RaceNameOf(int race) => race is >= 1 and <= TrackBook.RacesPerMeeting ? RowOf(race).RaceName : null;
 
     /// <summary>The six result texts of a race: three names, then three odds.</summary>
-    public TextRenderer?[] ResultTextsOf(int race) => race switch
+    public TextRenderer?[] ResultTextsOf(int race)
     {
-        1 => [Race1_Txt_horseName_Posit1, Race1_Txt_horseName_Posit2, Race1_Txt_horseName_Posit3, Race1_Txt_horseOdds_Odds1, Race1_Txt_horseOdds_Odds2, Race1_Txt_horseOdds_Odds3],
-        2 => [Race2_Txt_horseName_Posit1, Race2_Txt_horseName_Posit2, Race2_Txt_horseName_Posit3, Race2_Txt_horseOdds_Odds1, Race2_Txt_horseOdds_Odds2, Race2_Txt_horseOdds_Odds3],
-        3 => [Race3_Txt_horseName_Posit1, Race3_Txt_horseName_Posit2, Race3_Txt_horseName_Posit3, Race3_Txt_horseOdds_Odds1, Race3_Txt_horseOdds_Odds2, Race3_Txt_horseOdds_Odds3],
-        4 => [Race4_Txt_horseName_Posit1, Race4_Txt_horseName_Posit2, Race4_Txt_horseName_Posit3, Race4_Txt_horseOdds_Odds1, Race4_Txt_horseOdds_Odds2, Race4_Txt_horseOdds_Odds3],
-        5 => [Race5_Txt_horseName_Posit1, Race5_Txt_horseName_Posit2, Race5_Txt_horseName_Posit3, Race5_Txt_horseOdds_Odds1, Race5_Txt_horseOdds_Odds2, Race5_Txt_horseOdds_Odds3],
-        _ => [],
-    };
+        if (race is < 1 or > TrackBook.RacesPerMeeting) return [];
+        var row = RowOf(race);
+        return [row.Name(1), row.Name(2), row.Name(3), row.Odds(1), row.Odds(2), row.Odds(3)];
+    }
 
     /// <summary>The four outcome marks of a race: win, place, lose, amount.</summary>
-    public GameObject?[] MarksOf(int race) => race switch
+    public GameObject?[] MarksOf(int race)
     {
-        1 => [Txt_Rce1_Win, Txt_Rce1_Place, Txt_Rce1_Lose, Txt_Rce1_Amnt],
-        2 => [Txt_Rce2_Win, Txt_Rce2_Place, Txt_Rce2_Lose, Txt_Rce2_Amnt],
-        3 => [Txt_Rce3_Win, Txt_Rce3_Place, Txt_Rce3_Lose, Txt_Rce3_Amnt],
-        4 => [Txt_Rce4_Win, Txt_Rce4_Place, Txt_Rce4_Lose, Txt_Rce4_Amnt],
-        5 => [Txt_Rce5_Win, Txt_Rce5_Place, Txt_Rce5_Lose, Txt_Rce5_Amnt],
-        _ => [],
-    };
+        if (race is < 1 or > TrackBook.RacesPerMeeting) return [];
+        var row = RowOf(race);
+        return [row.Win, row.Place, row.Lose, row.Amnt];
+    }
 
     private IEnumerable<TextRenderer?> ResultTexts()
     {

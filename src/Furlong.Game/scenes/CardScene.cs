@@ -134,39 +134,16 @@ public static class CardScene
             UiKit.Text(s, $"CoverRace{n}_Note", $"Race {n}  ·  {DistanceText.Code(track.Distance(n))}  ·  after race {n - 1}", new Vector2(0, -0.4f), UiKit.SmallText, Palette.Gold, cover, z: -0.01f);
         }
 
-        switch (n)
+        var fields = mgr.RowOf(n);
+        fields.Bttn = btn;
+        fields.RaceName = title;
+        if (cover is not null) fields.Cover = cover;
+        for (int p = 1; p <= RaceRecordFields.Places; p++)
         {
-            case 1:
-                mgr.Race1_Bttn = btn; mgr.RaceName1 = title;
-                (mgr.Race1_Txt_horseName_Posit1, mgr.Race1_Txt_horseName_Posit2, mgr.Race1_Txt_horseName_Posit3) = (names[0], names[1], names[2]);
-                (mgr.Race1_Txt_horseOdds_Odds1, mgr.Race1_Txt_horseOdds_Odds2, mgr.Race1_Txt_horseOdds_Odds3) = (odds[0], odds[1], odds[2]);
-                (mgr.Txt_Rce1_Win, mgr.Txt_Rce1_Place, mgr.Txt_Rce1_Lose, mgr.Txt_Rce1_Amnt) = (win, place, lose, amnt);
-                break;
-            case 2:
-                mgr.Race2_Bttn = btn; mgr.RaceName2 = title; mgr.CoverRace2 = cover;
-                (mgr.Race2_Txt_horseName_Posit1, mgr.Race2_Txt_horseName_Posit2, mgr.Race2_Txt_horseName_Posit3) = (names[0], names[1], names[2]);
-                (mgr.Race2_Txt_horseOdds_Odds1, mgr.Race2_Txt_horseOdds_Odds2, mgr.Race2_Txt_horseOdds_Odds3) = (odds[0], odds[1], odds[2]);
-                (mgr.Txt_Rce2_Win, mgr.Txt_Rce2_Place, mgr.Txt_Rce2_Lose, mgr.Txt_Rce2_Amnt) = (win, place, lose, amnt);
-                break;
-            case 3:
-                mgr.Race3_Bttn = btn; mgr.RaceName3 = title; mgr.CoverRace3 = cover;
-                (mgr.Race3_Txt_horseName_Posit1, mgr.Race3_Txt_horseName_Posit2, mgr.Race3_Txt_horseName_Posit3) = (names[0], names[1], names[2]);
-                (mgr.Race3_Txt_horseOdds_Odds1, mgr.Race3_Txt_horseOdds_Odds2, mgr.Race3_Txt_horseOdds_Odds3) = (odds[0], odds[1], odds[2]);
-                (mgr.Txt_Rce3_Win, mgr.Txt_Rce3_Place, mgr.Txt_Rce3_Lose, mgr.Txt_Rce3_Amnt) = (win, place, lose, amnt);
-                break;
-            case 4:
-                mgr.Race4_Bttn = btn; mgr.RaceName4 = title; mgr.CoverRace4 = cover;
-                (mgr.Race4_Txt_horseName_Posit1, mgr.Race4_Txt_horseName_Posit2, mgr.Race4_Txt_horseName_Posit3) = (names[0], names[1], names[2]);
-                (mgr.Race4_Txt_horseOdds_Odds1, mgr.Race4_Txt_horseOdds_Odds2, mgr.Race4_Txt_horseOdds_Odds3) = (odds[0], odds[1], odds[2]);
-                (mgr.Txt_Rce4_Win, mgr.Txt_Rce4_Place, mgr.Txt_Rce4_Lose, mgr.Txt_Rce4_Amnt) = (win, place, lose, amnt);
-                break;
-            default:
-                mgr.Race5_Bttn = btn; mgr.RaceName5 = title; mgr.CoverRace5 = cover;
-                (mgr.Race5_Txt_horseName_Posit1, mgr.Race5_Txt_horseName_Posit2, mgr.Race5_Txt_horseName_Posit3) = (names[0], names[1], names[2]);
-                (mgr.Race5_Txt_horseOdds_Odds1, mgr.Race5_Txt_horseOdds_Odds2, mgr.Race5_Txt_horseOdds_Odds3) = (odds[0], odds[1], odds[2]);
-                (mgr.Txt_Rce5_Win, mgr.Txt_Rce5_Place, mgr.Txt_Rce5_Lose, mgr.Txt_Rce5_Amnt) = (win, place, lose, amnt);
-                break;
+            fields.Name(p) = names[p - 1];
+            fields.Odds(p) = odds[p - 1];
         }
+        (fields.Win, fields.Place, fields.Lose, fields.Amnt) = (win, place, lose, amnt);
     }
 
     private static GameObject Mark(Scene s, string name, string label, ColorF fill, GameObject row)

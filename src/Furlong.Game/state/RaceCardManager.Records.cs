@@ -13,66 +13,36 @@ public partial class RaceCardManager
 {
     /// <summary>The race just run, as the card will file it on its next showing.</summary>
     public static RaceRecord LastRace() =>
-        new([LastRace_Name1, LastRace_Name2, LastRace_Name3], [LastRace_Odds1, LastRace_Odds2, LastRace_Odds3],
+        new([LastRaceName(1), LastRaceName(2), LastRaceName(3)], [LastRaceOdds(1), LastRaceOdds(2), LastRaceOdds(3)],
             PlyrBetManager.STA_isWinBet, FinishLine.winningAmnt);
 
     /// <summary>Makes <paramref name="r"/> the race just run, so the card files it as it is.</summary>
     public static void SetLastRace(RaceRecord r)
     {
-        (LastRace_Name1, LastRace_Name2, LastRace_Name3) = (r.Names[0], r.Names[1], r.Names[2]);
-        (LastRace_Odds1, LastRace_Odds2, LastRace_Odds3) = (r.Odds[0], r.Odds[1], r.Odds[2]);
+        for (int p = 1; p <= RaceRecordFields.Places; p++)
+        {
+            LastRaceName(p) = r.Names[p - 1];
+            LastRaceOdds(p) = r.Odds[p - 1];
+        }
         PlyrBetManager.STA_isWinBet = r.IsWinBet;
         FinishLine.winningAmnt = r.WinningAmnt;
     }
 
-    public static RaceRecord Record(int n) => n switch
+    public static RaceRecord Record(int n)
     {
-        1 => new([STA_Race1_Txt_horseName_Posit1, STA_Race1_Txt_horseName_Posit2, STA_Race1_Txt_horseName_Posit3],
-            [STA_Race1_Txt_horseOdds_Odds1, STA_Race1_Txt_horseOdds_Odds2, STA_Race1_Txt_horseOdds_Odds3], Race1_isWinBet, Race1_WinningAmnt),
-        2 => new([STA_Race2_Txt_horseName_Posit1, STA_Race2_Txt_horseName_Posit2, STA_Race2_Txt_horseName_Posit3],
-            [STA_Race2_Txt_horseOdds_Odds1, STA_Race2_Txt_horseOdds_Odds2, STA_Race2_Txt_horseOdds_Odds3], Race2_isWinBet, Race2_WinningAmnt),
-        3 => new([STA_Race3_Txt_horseName_Posit1, STA_Race3_Txt_horseName_Posit2, STA_Race3_Txt_horseName_Posit3],
-            [STA_Race3_Txt_horseOdds_Odds1, STA_Race3_Txt_horseOdds_Odds2, STA_Race3_Txt_horseOdds_Odds3], Race3_isWinBet, Race3_WinningAmnt),
-        4 => new([STA_Race4_Txt_horseName_Posit1, STA_Race4_Txt_horseName_Posit2, STA_Race4_Txt_horseName_Posit3],
-            [STA_Race4_Txt_horseOdds_Odds1, STA_Race4_Txt_horseOdds_Odds2, STA_Race4_Txt_horseOdds_Odds3], Race4_isWinBet, Race4_WinningAmnt),
-        5 => new([STA_Race5_Txt_horseName_Posit1, STA_Race5_Txt_horseName_Posit2, STA_Race5_Txt_horseName_Posit3],
-            [STA_Race5_Txt_horseOdds_Odds1, STA_Race5_Txt_horseOdds_Odds2, STA_Race5_Txt_horseOdds_Odds3], Race5_isWinBet, Race5_WinningAmnt),
-        _ => throw new ArgumentOutOfRangeException(nameof(n), n, "a meeting has races 1 to 5"),
-    };
+        var f = RecordOf(n);
+        return new([f.Name(1), f.Name(2), f.Name(3)], [f.Odds(1), f.Odds(2), f.Odds(3)], f.IsWinBet, f.WinningAmnt);
+    }
 
     public static void SetRecord(int n, RaceRecord r)
     {
-        var (a, b, c) = (r.Names[0], r.Names[1], r.Names[2]);
-        var (x, y, z) = (r.Odds[0], r.Odds[1], r.Odds[2]);
-        switch (n)
+        var f = RecordOf(n);
+        for (int p = 1; p <= RaceRecordFields.Places; p++)
         {
-            case 1:
-                (STA_Race1_Txt_horseName_Posit1, STA_Race1_Txt_horseName_Posit2, STA_Race1_Txt_horseName_Posit3) = (a, b, c);
-                (STA_Race1_Txt_horseOdds_Odds1, STA_Race1_Txt_horseOdds_Odds2, STA_Race1_Txt_horseOdds_Odds3) = (x, y, z);
-                (Race1_isWinBet, Race1_WinningAmnt) = (r.IsWinBet, r.WinningAmnt);
-                break;
-            case 2:
-                (STA_Race2_Txt_horseName_Posit1, STA_Race2_Txt_horseName_Posit2, STA_Race2_Txt_horseName_Posit3) = (a, b, c);
-                (STA_Race2_Txt_horseOdds_Odds1, STA_Race2_Txt_horseOdds_Odds2, STA_Race2_Txt_horseOdds_Odds3) = (x, y, z);
-                (Race2_isWinBet, Race2_WinningAmnt) = (r.IsWinBet, r.WinningAmnt);
-                break;
-            case 3:
-                (STA_Race3_Txt_horseName_Posit1, STA_Race3_Txt_horseName_Posit2, STA_Race3_Txt_horseName_Posit3) = (a, b, c);
-                (STA_Race3_Txt_horseOdds_Odds1, STA_Race3_Txt_horseOdds_Odds2, STA_Race3_Txt_horseOdds_Odds3) = (x, y, z);
-                (Race3_isWinBet, Race3_WinningAmnt) = (r.IsWinBet, r.WinningAmnt);
-                break;
-            case 4:
-                (STA_Race4_Txt_horseName_Posit1, STA_Race4_Txt_horseName_Posit2, STA_Race4_Txt_horseName_Posit3) = (a, b, c);
-                (STA_Race4_Txt_horseOdds_Odds1, STA_Race4_Txt_horseOdds_Odds2, STA_Race4_Txt_horseOdds_Odds3) = (x, y, z);
-                (Race4_isWinBet, Race4_WinningAmnt) = (r.IsWinBet, r.WinningAmnt);
-                break;
-            case 5:
-                (STA_Race5_Txt_horseName_Posit1, STA_Race5_Txt_horseName_Posit2, STA_Race5_Txt_horseName_Posit3) = (a, b, c);
-                (STA_Race5_Txt_horseOdds_Odds1, STA_Race5_Txt_horseOdds_Odds2, STA_Race5_Txt_horseOdds_Odds3) = (x, y, z);
-                (Race5_isWinBet, Race5_WinningAmnt) = (r.IsWinBet, r.WinningAmnt);
-                break;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(n), n, "a meeting has races 1 to 5");
+            f.Name(p) = r.Names[p - 1];
+            f.Odds(p) = r.Odds[p - 1];
         }
+        f.IsWinBet = r.IsWinBet;
+        f.WinningAmnt = r.WinningAmnt;
     }
 }

@@ -50,31 +50,56 @@ public partial class RaceCardManager
     public static bool Race5_isWinBet;
     public static float Race5_WinningAmnt;
 
+    /// <summary>The card's record of race <paramref name="race"/> (1 to 5), by reference to its fields.</summary>
+    public static RaceRecordFields RecordOf(int race) => race switch
+    {
+        1 => new(ref STA_Race1_Txt_horseName_Posit1, ref STA_Race1_Txt_horseName_Posit2, ref STA_Race1_Txt_horseName_Posit3,
+            ref STA_Race1_Txt_horseOdds_Odds1, ref STA_Race1_Txt_horseOdds_Odds2, ref STA_Race1_Txt_horseOdds_Odds3,
+            ref Race1_isWinBet, ref Race1_WinningAmnt),
+        2 => new(ref STA_Race2_Txt_horseName_Posit1, ref STA_Race2_Txt_horseName_Posit2, ref STA_Race2_Txt_horseName_Posit3,
+            ref STA_Race2_Txt_horseOdds_Odds1, ref STA_Race2_Txt_horseOdds_Odds2, ref STA_Race2_Txt_horseOdds_Odds3,
+            ref Race2_isWinBet, ref Race2_WinningAmnt),
+        3 => new(ref STA_Race3_Txt_horseName_Posit1, ref STA_Race3_Txt_horseName_Posit2, ref STA_Race3_Txt_horseName_Posit3,
+            ref STA_Race3_Txt_horseOdds_Odds1, ref STA_Race3_Txt_horseOdds_Odds2, ref STA_Race3_Txt_horseOdds_Odds3,
+            ref Race3_isWinBet, ref Race3_WinningAmnt),
+        4 => new(ref STA_Race4_Txt_horseName_Posit1, ref STA_Race4_Txt_horseName_Posit2, ref STA_Race4_Txt_horseName_Posit3,
+            ref STA_Race4_Txt_horseOdds_Odds1, ref STA_Race4_Txt_horseOdds_Odds2, ref STA_Race4_Txt_horseOdds_Odds3,
+            ref Race4_isWinBet, ref Race4_WinningAmnt),
+        5 => new(ref STA_Race5_Txt_horseName_Posit1, ref STA_Race5_Txt_horseName_Posit2, ref STA_Race5_Txt_horseName_Posit3,
+            ref STA_Race5_Txt_horseOdds_Odds1, ref STA_Race5_Txt_horseOdds_Odds2, ref STA_Race5_Txt_horseOdds_Odds3,
+            ref Race5_isWinBet, ref Race5_WinningAmnt),
+        _ => throw new ArgumentOutOfRangeException(nameof(race), race, "a meeting has races 1 to 5"),
+    };
+
+    /// <summary>The name of the last race's finisher in <paramref name="place"/> (1 to 3).</summary>
+    public static ref string LastRaceName(int place)
+    {
+        switch (place)
+        {
+            case 1: return ref LastRace_Name1;
+            case 2: return ref LastRace_Name2;
+            case 3: return ref LastRace_Name3;
+            default: throw new ArgumentOutOfRangeException(nameof(place), place, "the card keeps the first three");
+        }
+    }
+
+    /// <summary>The odds of the last race's finisher in <paramref name="place"/> (1 to 3).</summary>
+    public static ref string LastRaceOdds(int place)
+    {
+        switch (place)
+        {
+            case 1: return ref LastRace_Odds1;
+            case 2: return ref LastRace_Odds2;
+            case 3: return ref LastRace_Odds3;
+            default: throw new ArgumentOutOfRangeException(nameof(place), place, "the card keeps the first three");
+        }
+    }
+
     internal static void ResetShared()
     {
         RaceCntr = 0;
         STA_targAmnt = 0f;
-        LastRace_Name1 = LastRace_Name2 = LastRace_Name3 = "";
-        LastRace_Odds1 = LastRace_Odds2 = LastRace_Odds3 = "";
-        STA_Race1_Txt_horseName_Posit1 = ""; STA_Race1_Txt_horseOdds_Odds1 = "";
-        STA_Race1_Txt_horseName_Posit2 = ""; STA_Race1_Txt_horseOdds_Odds2 = "";
-        STA_Race1_Txt_horseName_Posit3 = ""; STA_Race1_Txt_horseOdds_Odds3 = "";
-        Race1_isWinBet = false; Race1_WinningAmnt = 0f;
-        STA_Race2_Txt_horseName_Posit1 = ""; STA_Race2_Txt_horseOdds_Odds1 = "";
-        STA_Race2_Txt_horseName_Posit2 = ""; STA_Race2_Txt_horseOdds_Odds2 = "";
-        STA_Race2_Txt_horseName_Posit3 = ""; STA_Race2_Txt_horseOdds_Odds3 = "";
-        Race2_isWinBet = false; Race2_WinningAmnt = 0f;
-        STA_Race3_Txt_horseName_Posit1 = ""; STA_Race3_Txt_horseOdds_Odds1 = "";
-        STA_Race3_Txt_horseName_Posit2 = ""; STA_Race3_Txt_horseOdds_Odds2 = "";
-        STA_Race3_Txt_horseName_Posit3 = ""; STA_Race3_Txt_horseOdds_Odds3 = "";
-        Race3_isWinBet = false; Race3_WinningAmnt = 0f;
-        STA_Race4_Txt_horseName_Posit1 = ""; STA_Race4_Txt_horseOdds_Odds1 = "";
-        STA_Race4_Txt_horseName_Posit2 = ""; STA_Race4_Txt_horseOdds_Odds2 = "";
-        STA_Race4_Txt_horseName_Posit3 = ""; STA_Race4_Txt_horseOdds_Odds3 = "";
-        Race4_isWinBet = false; Race4_WinningAmnt = 0f;
-        STA_Race5_Txt_horseName_Posit1 = ""; STA_Race5_Txt_horseOdds_Odds1 = "";
-        STA_Race5_Txt_horseName_Posit2 = ""; STA_Race5_Txt_horseOdds_Odds2 = "";
-        STA_Race5_Txt_horseName_Posit3 = ""; STA_Race5_Txt_horseOdds_Odds3 = "";
-        Race5_isWinBet = false; Race5_WinningAmnt = 0f;
+        for (int p = 1; p <= RaceRecordFields.Places; p++) LastRaceName(p) = LastRaceOdds(p) = "";
+        for (int n = 1; n <= 5; n++) RecordOf(n).Clear();
     }
 }

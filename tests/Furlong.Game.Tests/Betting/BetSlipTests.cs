@@ -128,14 +128,14 @@ public class BetSlipTests
 
     [Theory]
     // stake, odds, Win bet, if it wins, if placed: the amounts the settlement pays, halves to the even neighbour
-    [InlineData(350f, 2.25f, true, 1138f, 0f)]
-    [InlineData(350f, 2.25f, false, 875f, 306f)]
-    [InlineData(250f, 1.5f, false, 500f, 188f)]
-    [InlineData(250f, 0.5f, true, 375f, 0f)]
-    [InlineData(300f, 3.3333333f, true, 1300f, 0f)]
-    public void Projected_returns_are_rounded_half_to_even(float stake, float odds, bool win, float winLine, float placeLine)
+    [InlineData(350f, 2.25f, true, 1138, 0)]
+    [InlineData(350f, 2.25f, false, 875, 306)]
+    [InlineData(250f, 1.5f, false, 500, 188)]
+    [InlineData(250f, 0.5f, true, 375, 0)]
+    [InlineData(300f, 3.3333333f, true, 1300, 0)]
+    public void Projected_returns_are_rounded_half_to_even(float stake, float odds, bool win, int winLine, int placeLine)
     {
-        Assert.Equal((winLine, placeLine), PlyrBetManager.Projection(stake, odds, win));
+        Assert.Equal((winLine, placeLine), new Bet(Bet.KindOf(win), stake, odds).Projection());
     }
 
     [Fact]

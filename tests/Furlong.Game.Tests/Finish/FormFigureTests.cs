@@ -59,7 +59,7 @@ public sealed class FormFigureTests
         Assert.Equal(new[] { 1, 2, 3, 0 }, Stored(store, "Runner3"));       // its template figures, so it never reads back 0 0 0 0
         Assert.Equal(1, store.GetInt(StoreKeys.RunnerHasRaced("Runner3")));
         Assert.Equal(1, store.GetInt(StoreKeys.RunnerHasRaced("Runner4")));
-        Assert.Equal("Returns : $" + BetSettlement.Rounded(FinishLine.winningAmnt), rig.Text("Txt_Returns"));
+        Assert.Equal("Returns : $" + Bet.Rounded(FinishLine.winningAmnt), rig.Text("Txt_Returns"));
     }
 
     [Fact]

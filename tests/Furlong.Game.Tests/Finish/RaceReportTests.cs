@@ -52,4 +52,36 @@ public sealed class RaceReportTests
         Assert.Equal(1, robot.Presses);
         Assert.Single(rig.F.Ctx.Report.Races);
     }
+
+    [Fact]
+    public void A_race_entry_names_its_track_by_id_and_by_name_as_a_meeting_entry_does()
+    {
+        var rig = new RaceRig().Bet(0, true, 350f, 650f);
+        rig.F.Ctx.ShowingCard(rig.F.Ctx.Tracks.Get("GoldenCoast"));
+        rig.Start();
+        rig.CrossInOrder(new[] { 0, 1, 2, 3, 4 }, 0.1);
+        rig.F.Seconds(8);
+        var race = Assert.Single(rig.F.Ctx.Report.Races);
+        Assert.Equal("GoldenCoast", (string?)race["track"]);
+        Assert.Equal("Golden Coast", (string?)race["track_name"]);
+        Assert.False((bool)race["abandoned"]!);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_race_left_before_every_runner_is_home_is_filed_abandoned_and_not_counted(int home)
+    {
+        var rig = new RaceRig().Bet(4, true, 350f, 650f).Start();
+        rig.CrossInOrder(Enumerable.Range(0, home), 0.1);
+        rig.F.Seconds(8);
+        Assert.Empty(rig.F.Ctx.Report.Races);   // the race is still being run
+        rig.F.Load(SceneNames.TrackSelect);      // the player leaves it from the pause dialog
+
+        var race = Assert.Single(rig.F.Ctx.Report.Races);
+        Assert.True((bool)race["abandoned"]!);
+        Assert.Equal(home, race["order"]!.AsArray().Count);
+        Assert.Equal(0, rig.F.Ctx.RacesEnded);
+    }
 }

@@ -1,3 +1,4 @@
+using Furlong.Game.Records;
 using Furlong.Game.Betting;
 using Furlong.Game.Reports;
 
@@ -41,7 +42,7 @@ public sealed class SettlementTests
         Assert.Equal(balance + expectedReturn, PlyrBetManager.currenBalance);
         Assert.Equal(posit, FinishLine.plyrFinishPosit);
         Assert.Equal(winBetAfter, PlyrBetManager.STA_isWinBet);
-        Assert.Equal(expectedReturn, BetSettlement.Rounded(FinishLine.winningAmnt));
+        Assert.Equal(expectedReturn, Bet.Rounded(FinishLine.winningAmnt));
         foreach (var s in new[] { "Txt_Win", "Txt_Place", "Txt_Lose" })
             Assert.Equal(s == stamp, rig.Obj(s)!.ActiveSelf);
         Assert.Equal(expectedReturn == 0 ? "Balance : $" + balance : "Balance : $" + (balance + expectedReturn), rig.Text("Txt_UIBal"));
@@ -63,7 +64,28 @@ public sealed class SettlementTests
     [InlineData(false, 4, 350f, 2.25f, 0f)]
     public void Returns_before_rounding_include_the_stake_of_the_halves_that_pay(bool win, int place, float stake, float odds, float expected)
     {
-        Assert.Equal(expected, BetSettlement.Settle(win, place, stake, odds).WinningAmnt);
+        Assert.Equal(expected, new Bet(Bet.KindOf(win), stake, odds).Settle(place).WinningAmnt);
+    }
+
+    // The dialog promises what the finish line pays, for either kind of bet and any place.
+    [Theory]
+    [InlineData(250f, 2.25f)]
+    [InlineData(275f, 2.5f)]
+    [InlineData(350f, 0.2f)]
+    [InlineData(425f, 3.3333333f)]
+    [InlineData(500f, 33f)]
+    [InlineData(475f, 1.6666666f)]
+    public void The_projected_lines_are_what_the_settlement_pays(float stake, float odds)
+    {
+        foreach (var kind in new[] { BetKind.Win, BetKind.Place })
+        {
+            var bet = new Bet(kind, stake, odds);
+            var (ifWins, ifPlaced) = bet.Projection();
+            Assert.Equal(ifWins, Bet.Rounded(bet.Settle(1).WinningAmnt));
+            Assert.Equal(ifPlaced, Bet.Rounded(bet.Settle(2).WinningAmnt));
+            Assert.Equal(ifPlaced, Bet.Rounded(bet.Settle(3).WinningAmnt));
+            Assert.Equal(0f, bet.Settle(4).WinningAmnt);
+        }
     }
 
     [Theory]
@@ -75,5 +97,5 @@ public sealed class SettlementTests
     [InlineData(962.5f, 962)]
     [InlineData(958.3333f, 958)]
     public void Returns_round_to_the_nearest_dollar_and_halves_to_even(float amount, int expected) =>
-        Assert.Equal(expected, BetSettlement.Rounded(amount));
+        Assert.Equal(expected, Bet.Rounded(amount));
 }

@@ -211,6 +211,7 @@ public class EndOfMeetingTests
         f.Frames(1);
         var json = f.Ctx.Report.Meetings.Single().ToJson();
         Assert.Equal("ElcotPark", (string?)json["track"]);
+        Assert.Equal("Elcot Park", (string?)json["track_name"]);
         Assert.Equal(3000f, (float)json["target"]!);
         Assert.Equal(3200f, (float)json["final_balance"]!);
         Assert.Equal(3200f, (float)json["best"]!);

@@ -1,3 +1,4 @@
+using Furlong.Game.Sound;
 using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
