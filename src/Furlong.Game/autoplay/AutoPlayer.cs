@@ -36,6 +36,8 @@ public sealed class AutoPlayer
     public bool SawLeaderboards { get; set; }
     /// <summary>The robot has looked at its record this run (it does so once, after the leaderboards).</summary>
     public bool SawRecord { get; set; }
+    /// <summary>The robot has opened a runner's form guide this run (it does so once, before its first bet).</summary>
+    public bool SawFormGuide { get; set; }
 
     public AutoPlayer(EngineCore engine, int? seed)
     {

@@ -5,7 +5,8 @@ using Furlong.Game.Field;
 namespace Furlong.Game.Autoplay;
 
 /// <summary>
-/// Plays a runners scene like a punter: once the card is filled and priced it opens a runner's bet
+/// Plays a runners scene like a punter: once the card is filled and priced it reads the form (once a
+/// run), opens a runner's bet
 /// dialog, maybe nudges the stake up or down or flips to a Place bet, and confirms.
 /// Every press is its own step, so the robot player paces them like a person.
 /// </summary>
@@ -25,6 +26,7 @@ public sealed class RunnersStrategy : IAutoStrategy
             _row = -1;
             _plan.Clear();
         }
+        if (_row < 0 && !player.SawFormGuide) return ReadTheForm(scene, player);
         if (_row < 0) return OpenARow(scene, player);
         if (_plan.Count == 0) return null; // bet struck: the race is on its way
 
@@ -34,6 +36,18 @@ public sealed class RunnersStrategy : IAutoStrategy
         var target = AutoPlayer.Pressable(scene, _plan.Peek());
         if (target is not null) _plan.Dequeue();
         return target;
+    }
+
+    /// <summary>Once a run, before its first bet, the robot reads the first runner's form for a moment.</summary>
+    private GameObject? ReadTheForm(Scene scene, AutoPlayer player)
+    {
+        var mgr = scene.FindWithTag("RaceMgr")?.GetComponent<RaceMgr>();
+        var guide = scene.Find("FormGuideMgr")?.GetComponent<FormGuide>();
+        if (guide is null) { player.SawFormGuide = true; return null; }
+        if (mgr is null || !CardIsPriced(mgr)) return null;
+        if (!guide.IsOpen) return AutoPlayer.Pressable(scene, "Row0_NameBtn");
+        player.SawFormGuide = true;
+        return AutoPlayer.Pressable(scene, "FormGuide_Close");
     }
 
     private GameObject? OpenARow(Scene scene, AutoPlayer player)

@@ -14,6 +14,7 @@ public static class ScreenshotMoments
         var seen = new Watch();
         // Open to full size, and a moment more: the projected returns come in a quarter second after opening.
         d.Add("Runners_", "bet_dialog", (s, t) => seen.HeldFor(s, "bet_dialog", Shown(s, "BetDialog", minScale: RunnersDialog.OpenScale.X - 0.01f), t, 0.15));
+        d.Add("Runners_", "form_guide", (s, t) => seen.HeldFor(s, "form_guide", Shown(s, "FormGuide_Card"), t, 0.1));
         d.Add(SceneNames.Race, "break", (_, t) => t >= 4.1);
         d.Add(SceneNames.Race, "mid_race", (_, t) => t >= 17);
         d.Add(SceneNames.Race, "the_line", (_, _) => CamFolw.RceHasFinished);

@@ -65,6 +65,7 @@ public static class RunnersScene
             rows.Add((row, slip));
         }
 
+        RunnersFormGuide.Build(s, ctx, rows.Select(r => r.Row).ToList());
         RunnersFooter.Build(s);
         UiKit.Cover(s, "BetScrnCover", null, CoverZ, Palette.Shade, tag: "BetScrnCover");
         for (int k = 0; k < rows.Count; k++) RunnersDialog.Build(s, k, rows[k].Slip);
