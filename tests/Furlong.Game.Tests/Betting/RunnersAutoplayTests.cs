@@ -29,7 +29,8 @@ public class RunnersAutoplayTests
         Assert.Equal(1000f - run.Stake, run.Balance);
         Assert.InRange(run.Stake, 250f, 500f);
         Assert.Equal(0f, run.Stake % 25f);
-        Assert.InRange(run.Presses, 2, 3);
+        // Two presses read the first runner's form (once a run), then two or three strike the bet.
+        Assert.InRange(run.Presses, 4, 5);
         Assert.Equal(run, Play(seed, 2600));
     }
 }
