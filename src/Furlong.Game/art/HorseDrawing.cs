@@ -142,10 +142,12 @@ internal static class HorseDrawing
         var torso = Shape.Ellipse(Mid, 45.5f + bob, 6.1f, 7.6f).Union(Shape.Ellipse(Mid, 40.6f + bob, 7.4f, 4.3f));
         // Arms outlined on their own so they stand apart from the back in the same colours.
         c.Fill(arms.Union(hands).Grow(0.8f), outline);
-        c.Fill(arms, silks);
+        // Seen from above, sleeves show on the arms alone: the back stays in the body colour.
+        bool sleeves = s.Pattern == SilksPainter.Sleeves;
+        c.Fill(arms, sleeves ? (x, y) => Palette.Paint.Shade(s.Trim, 0.04f) : silks);
         c.Fill(hands, Glove);
         c.Fill(torso.Grow(0.8f), outline);
-        c.Fill(torso, silks);
+        c.Fill(torso, sleeves ? (x, y) => Palette.Paint.Shade(s.Body, 0.08f - 0.22f * MathF.Pow(((x - u0) / uw - 0.42f) * 2, 2)) : silks);
 
         var cap = Shape.Circle(Mid, 35.2f + bob, 4.1f);
         var peak = Shape.Ellipse(Mid, 31.3f + bob, 2.8f, 1.6f);

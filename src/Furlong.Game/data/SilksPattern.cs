@@ -13,4 +13,8 @@ public enum SilksPattern
     Diamonds,
     Cross,
     Halves,
+    /// <summary>Stars of the trim colour scattered over the body.</summary>
+    Stars,
+    /// <summary>Body in one colour, the sleeves in the other.</summary>
+    Sleeves,
 }

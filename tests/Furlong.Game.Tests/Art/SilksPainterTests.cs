@@ -12,6 +12,8 @@ public class SilksPainterTests
     [InlineData(4, 0.2f, 0.2f, 0.8f, 0.2f, 0.2f, 0.2f, 0.8f, 0.8f)]       // sash runs shoulder to hip
     [InlineData(8, 0.5f, 0.9f, 0.2f, 0.9f, 0.5f, 0.1f, 0.1f, 0.42f)]      // cross: upright and bar
     [InlineData(9, 0.2f, 0.5f, 0.8f, 0.5f, 0.2f, 0.1f, 0.2f, 0.9f)]       // halves: left and right
+    [InlineData(10, 0.1667f, 0.147f, 0.0f, 0.0f, 0.1667f, 0.147f, 0.5f, 0.147f)] // stars: a star's middle, not between stars
+    [InlineData(11, 0.1f, 0.5f, 0.5f, 0.5f, 0.1f, 0.3f, 0.9f, 0.6f)]      // sleeves: both arms, not the body
     public void Patterns_put_the_trim_where_their_names_say(int pattern,
         float au, float av, float bu, float bv, float cu, float cv, float du, float dv)
     {
@@ -21,8 +23,8 @@ public class SilksPainterTests
 
     [Theory]
     [InlineData(0)]
-    [InlineData(10)]
-    [InlineData(-10)]
+    [InlineData(12)]
+    [InlineData(-12)]
     public void Plain_wears_no_trim_and_pattern_numbers_wrap_round(int pattern)
     {
         for (float u = 0; u <= 1; u += 0.1f)
