@@ -56,6 +56,8 @@ public sealed class EngineCore
         set { _audioGain = value; _audio.SetMasterGain(value); }
     }
     public IKeyValueStore Store { get; set; }
+    /// <summary>Which objects the pointer and keys reach while a dialog is up.</summary>
+    public ModalLayer Modal { get; } = new();
     public Scene? CurrentScene { get; internal set; }
 
     /// <summary>Log component faults and go on (the game); tests turn it off to see them.</summary>

@@ -15,6 +15,8 @@ public sealed class Button : Component
     public Visual? Target;
     /// <summary>Keyboard shortcut that presses this button when it is the topmost one reachable (Enter, Escape).</summary>
     public Input.Key Shortcut;
+    /// <summary>A second one: a dialog's safe button answers both Enter and Escape.</summary>
+    public Input.Key SecondShortcut;
 
     public readonly List<Action> OnClick = new();
 
@@ -25,6 +27,8 @@ public sealed class Button : Component
     /// <summary>How bright the target draws: lit under the pointer, darker while held down.</summary>
     public float Brightness => !Interactable ? 1f : Pressed ? 0.82f : Hovered ? 1.1f : 1f;
     public bool IsPressed => Pressed;
+
+    public bool Answers(Input.Key key) => key != Input.Key.None && (Shortcut == key || SecondShortcut == key);
 
     protected internal override void OnCloned(Component source)
     {
@@ -42,9 +46,14 @@ public sealed class Button : Component
     }
 }
 
-/// <summary>A full-screen (or sized) cover that swallows pointer presses while it is on.</summary>
+/// <summary>
+/// A full-screen (or sized) cover that swallows pointer presses while it is on. A modal one is the
+/// shade behind a dialog: while it is up, nothing drawn beneath it takes the pointer or keys
+/// (<see cref="ModalLayer"/>).
+/// </summary>
 public sealed class InputBlocker : Component
 {
     public Vector2 HitSize = new(100, 100);
     public bool Blocking = true;
+    public bool Modal;
 }

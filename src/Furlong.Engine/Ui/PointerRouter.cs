@@ -7,7 +7,8 @@ namespace Furlong.Engine.Ui;
 /// <summary>
 /// Routes the frame's pointer presses to the topmost button, switch or blocker under the pointer,
 /// and keyboard shortcuts to the topmost button that carries them. "Topmost" is the drawing order:
-/// screen objects over world ones, then nearer depth (smaller z), then later in the scene.
+/// screen objects over world ones, then nearer depth (smaller z), then later in the scene. While a
+/// dialog is up, only what is drawn above its modal cover takes part (<see cref="ModalLayer"/>).
 /// </summary>
 internal sealed class PointerRouter
 {
@@ -27,7 +28,8 @@ internal sealed class PointerRouter
         _lastPointer = input.Pointer;
         _lastScene = scene;
         var cam = engine.CameraPosition(scene);
-        var hover = TopmostAt(scene, input.Pointer, cam);
+        var (modal, modalIndex) = engine.Modal.TopWithIndex(scene);
+        var hover = TopmostAt(scene, input.Pointer, cam, modal, modalIndex);
         if (hover != _hovered)
         {
             if (_hovered is Button hb) hb.Hovered = false;
@@ -37,7 +39,7 @@ internal sealed class PointerRouter
 
         foreach (var e in input.PointerEvents)
         {
-            var target = TopmostAt(scene, e.Pointer, cam);
+            var target = TopmostAt(scene, e.Pointer, cam, modal, modalIndex);
             if (e.Kind == InputEventKind.PointerDown)
             {
                 if (_pressed is Button pb) pb.Pressed = false;
@@ -56,19 +58,21 @@ internal sealed class PointerRouter
         }
 
         foreach (Key k in ShortcutKeys)
-            if (input.WentDown(k) && ShortcutPress(scene, k)) input.Consume(k);
+            if (input.WentDown(k) && ShortcutPress(scene, k, modal, modalIndex)) input.Consume(k);
     }
 
     private static readonly Key[] ShortcutKeys = { Key.Enter, Key.Escape };
 
-    private bool ShortcutPress(Scene scene, Key key)
+    private bool ShortcutPress(Scene scene, Key key, InputBlocker? modal, int modalIndex)
     {
         Button? best = null;
-        foreach (var o in scene.Objects)
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
-            if (o.IsDestroyed || !o.ActiveInHierarchy || o.WorldAlpha < 0.05f) continue;
+            var o = objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy || o.WorldAlpha < 0.05f || ModalLayer.Beneath(o, i, modal, modalIndex)) continue;
             foreach (var c in o.Components)
-                if (c is Button b && b.Shortcut == key && b.Interactable && b.Started && (best is null || Above(b.GameObject, best.GameObject)))
+                if (c is Button b && b.Answers(key) && b.Interactable && b.Started && (best is null || Above(b.GameObject, best.GameObject)))
                     best = b;
         }
         if (best is null) return false;
@@ -82,15 +86,17 @@ internal sealed class PointerRouter
         return a.Position.Z <= b.Position.Z; // nearer wins; at equal depth the later one (a) does
     }
 
-    private Component? TopmostAt(Scene scene, Vector2 pointerPx, Vector2 cam)
+    private Component? TopmostAt(Scene scene, Vector2 pointerPx, Vector2 cam, InputBlocker? modal, int modalIndex)
     {
         if (pointerPx.X < 0 || pointerPx.Y < 0) return null;
         var screen = Canvas.PixelToUnits(pointerPx);
         var world = screen + cam;
         Component? best = null;
-        foreach (var o in scene.Objects)
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
-            if (o.IsDestroyed || !o.ActiveInHierarchy || o.WorldAlpha < 0.05f) continue;
+            var o = objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy || o.WorldAlpha < 0.05f || ModalLayer.Beneath(o, i, modal, modalIndex)) continue;
             foreach (var c in o.Components)
             {
                 Vector2 size;

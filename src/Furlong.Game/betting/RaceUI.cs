@@ -11,7 +11,24 @@ public sealed class RaceUI : Component
     public TextRenderer? CurrBet_HorseOdds, CurrBet_AmntWin, Balanc;
     public TextRenderer? BS_HrseName, BS_HrseOdds, BS_BetAmnt;
 
+    private bool _shown;
+    private float _shownBalance;
+
     public override void Start() => Invoke("SetUI", 0.07f);
+
+    /// <summary>Once filled, the balance line follows the balance, so it agrees with the slip when a return is credited.</summary>
+    public override void Update()
+    {
+        if (!_shown || PlyrBetManager.currenBalance == _shownBalance) return;
+        ShowBalance();
+    }
+
+    private void ShowBalance()
+    {
+        _shown = true;
+        _shownBalance = PlyrBetManager.currenBalance;
+        Set(Balanc, MoneyText.Balance(_shownBalance));
+    }
 
     private void SetUI()
     {
@@ -27,7 +44,7 @@ public sealed class RaceUI : Component
         var bet = BetLine(PlyrBetManager.BetAmnt, PlyrBetManager.STA_isWinBet);
         Set(CurrBet_AmntWin, bet);
         Set(BS_BetAmnt, bet);
-        Set(Balanc, MoneyText.Balance(PlyrBetManager.currenBalance));
+        ShowBalance();
     }
 
     /// <summary>"$350 Win" or "$350 Place".</summary>

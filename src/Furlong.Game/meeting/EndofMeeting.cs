@@ -19,6 +19,8 @@ public class EndofMeeting : Component
     public const float FadeStep = 0.01f;
 
     public TextRenderer? Txt_Targ, Txt_Bal, Txt_Best;
+    /// <summary>The card's own best line behind the dialog: it shows the new best as soon as it is kept.</summary>
+    public TextRenderer? Txt_CardBest;
     public GameObject? Btn_Cont;
     public GameObject? SFX_EndOfMeeting, SFX_EndOfMeeting2, SFX_Fail, SFX_Success;
     public ColorF failCol = new(0.76f, 0.07f, 0.12f, 1f);
@@ -56,7 +58,9 @@ public class EndofMeeting : Component
         if (cont is not null) cont.Interactable = false;
 
         if (Ctx is { Meeting.EndHandled: false }) SettleMeeting();
-        if (Txt_Best is not null) Txt_Best.Text = MoneyText.Best(Engine.Store.GetFloat(PrefsBestString));
+        string best = MoneyText.Best(Engine.Store.GetFloat(PrefsBestString));
+        if (Txt_Best is not null) Txt_Best.Text = best;
+        if (Txt_CardBest is not null) Txt_CardBest.Text = best;
 
         Invoke("StatTargFde", 2f);
         Invoke("StatBalFde", 3.5f);

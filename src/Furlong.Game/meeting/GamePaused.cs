@@ -73,11 +73,15 @@ public class GamePaused : Component
     public override void Update()
     {
         if (pause) return;
-        if (!Engine.Input.IsHeld(Key.Escape) && !Engine.Input.IsHeld(Key.E)) return;
+        // A tap shorter than a frame still counts as the key being held; a dialog over the screen takes the key instead.
+        if (!Pressed(Key.Escape) && !Pressed(Key.E)) return;
+        if (!Engine.Modal.Reaches(GameObject)) return;
         pause = true;
         backButton?.SetActive(true);
         Engine.Clock.TimeScale = 0f;
     }
+
+    private bool Pressed(Key k) => Engine.Input.IsHeld(k) || Engine.Input.WentDown(k);
 
     public void ExitPressed()
     {

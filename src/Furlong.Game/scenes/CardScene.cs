@@ -81,7 +81,7 @@ public static class CardScene
 
         for (int n = 1; n <= TrackBook.RacesPerMeeting; n++) BuildRow(s, card, mgr, track, n, press);
 
-        var dialog = BuildDialog(s, ctx, mgr, track, ctx.Tracks.NextTrack(track), press);
+        var dialog = BuildDialog(s, ctx, mgr, track, ctx.Tracks.NextTrack(track), press, best);
         mgr.EndOfMeetingDialg = dialog;
         mgrObj.AddComponent(mgr);
         mgrObj.AddComponent(new Leaderboard_Online { leaderBoard = track.LeaderboardId, Ctx = ctx });
@@ -129,7 +129,8 @@ public static class CardScene
         GameObject? cover = null;
         if (n > 1)
         {
-            cover = UiKit.Panel(s, $"CoverRace{n}", new Vector2(0, y), RowSize, Palette.NavyLight.WithAlpha(0.9f), card, -0.5f, 0.18f).GameObject;
+            // Opaque: the row's own title and results must not show through the cover's lines.
+            cover = UiKit.Panel(s, $"CoverRace{n}", new Vector2(0, y), RowSize, Palette.NavyLight, card, -0.5f, 0.18f).GameObject;
             UiKit.Text(s, $"CoverRace{n}_Title", track.RaceName(n), new Vector2(0, 0.3f), UiKit.BodyText, Palette.Cream, cover, bold: true, z: -0.01f).MaxWidth = 9.6f;
             UiKit.Text(s, $"CoverRace{n}_Note", $"Race {n}  ·  {DistanceText.Code(track.Distance(n))}  ·  after race {n - 1}", new Vector2(0, -0.4f), UiKit.SmallText, Palette.Gold, cover, z: -0.01f);
         }
@@ -154,7 +155,7 @@ public static class CardScene
         return mark;
     }
 
-    private static GameObject BuildDialog(Scene s, GameContext ctx, RaceCardManager mgr, TrackEntry track, TrackEntry? next, GameObject press)
+    private static GameObject BuildDialog(Scene s, GameContext ctx, RaceCardManager mgr, TrackEntry track, TrackEntry? next, GameObject press, TextRenderer cardBest)
     {
         var root = UiKit.Root(s, DialogName, -20f);
         UiKit.Cover(s, "EndOfMeeting_Shade", root, 0f, Palette.Shade);
@@ -179,7 +180,7 @@ public static class CardScene
 
         root.AddComponent(new EndofMeeting
         {
-            Txt_Targ = targ, Txt_Bal = bal, Txt_Best = best,
+            Txt_Targ = targ, Txt_Bal = bal, Txt_Best = best, Txt_CardBest = cardBest,
             Btn_Cont = cont.GameObject,
             SFX_EndOfMeeting = Sfx.Template("EndOfMeeting"),
             SFX_EndOfMeeting2 = Sfx.Template("EndOfMeeting2"),

@@ -22,9 +22,11 @@ public static class PauseUi
     public const string PauseDialogName = "PauseDialog";
     public const string ExitDialogName = "ExitDialog";
 
-    // Nearer than every panel of the playing screens; the pause button sits over its own dialogs.
+    // Nearer than every panel of the playing screens. The pause button sits over the pause dialog,
+    // whose resume it is, and under the leave dialog, which nothing beneath may answer while it is up.
     private const float DialogDepth = -40f;
     private const float ButtonDepth = -45f;
+    private const float ExitDialogDepth = -50f;
 
     public const string CloseDialogName = "CloseDialog";
     public const string QuitButtonName = "Btn_CloseQuit";
@@ -36,7 +38,7 @@ public static class PauseUi
         var press = Sfx.Template("ButtonPress");
 
         // The exit dialog: GamePaused moves it to its place and shows it on the back key.
-        var exitRoot = UiKit.Root(s, ExitDialogName, DialogDepth - 1f);
+        var exitRoot = UiKit.Root(s, ExitDialogName, ExitDialogDepth);
         UiKit.Cover(s, "ExitDialog_Shade", exitRoot, 0f, Palette.Shade);
         var exitCard = UiKit.Panel(s, "ExitDialog_Card", Vector2.Zero, new Vector2(9f, 5.2f), Palette.CardStock, exitRoot, -0.1f, 0.15f, Palette.Navy, 0.08f).GameObject;
         UiKit.Text(s, "ExitDialog_Title", "Leave the meeting?", new Vector2(0, 1.5f), UiKit.TitleText * 0.8f, Palette.Navy, exitCard, bold: true, z: -0.01f);
@@ -68,8 +70,10 @@ public static class PauseUi
         });
         btn.OnClick.Add(paused.ButtonPressed);
         UiKit.Button(s, ResumeButtonName, "Resume", new Vector2(0, -0.4f), new Vector2(4.2f, 1.1f), Palette.Green, paused.ButtonPressed, pauseCard, -0.02f, shortcut: Key.Enter);
-        UiKit.Button(s, LeaveButtonName, "Leave", new Vector2(-2.1f, -1.2f), new Vector2(3.6f, 1.1f), Palette.Red, paused.ExitPressed, exitCard, -0.02f, shortcut: Key.Enter);
-        UiKit.Button(s, StayButtonName, "Stay", new Vector2(2.1f, -1.2f), new Vector2(3.6f, 1.1f), Palette.Green, paused.NotExitPressed, exitCard, -0.02f, shortcut: Key.Escape);
+        // Leaving loses the meeting, so Enter, like Escape, answers with the safe choice.
+        UiKit.Button(s, LeaveButtonName, "Leave", new Vector2(-2.1f, -1.2f), new Vector2(3.6f, 1.1f), Palette.Red, paused.ExitPressed, exitCard, -0.02f);
+        var stay = UiKit.Button(s, StayButtonName, "Stay", new Vector2(2.1f, -1.2f), new Vector2(3.6f, 1.1f), Palette.Green, paused.NotExitPressed, exitCard, -0.02f, shortcut: Key.Enter);
+        stay.SecondShortcut = Key.Escape;
         exitRoot.SetActive(false);
         if (ctx is not null) AddCloseDialog(s, ctx, press);
         return paused;

@@ -15,6 +15,10 @@ namespace Furlong.Game.Scenes;
 internal static class RunnersDialog
 {
     public static readonly Vector3 OpenScale = new(12.25f, 12.12f, 1f);
+    /// <summary>How far the minus and plus buttons sit either side of the stake.</summary>
+    public const float StepButtonX = 3.1f;
+    /// <summary>Where a stake-limit word goes, above the stake line: over its button, under the odds.</summary>
+    public const float LimitWordAboveStake = 0.85f;
 
     public static string Name(int k) => $"BetDialog{k}";
 
@@ -37,9 +41,9 @@ internal static class RunnersDialog
         d.AddComponent(new BetDialog { HorseName = name, Odds = odds });
 
         UiKit.Text(s, n + "_StakeLabel", "Stake", new Vector2(0, 1.85f), UiKit.SmallText, Palette.NavyLight, d, z: -0.01f);
-        UiKit.Button(s, n + "_Minus", "-", new Vector2(-3.1f, 1.05f), new Vector2(1.4f, 1.0f), Palette.NavyLight, slip.DecreaseBet, d, -0.02f, 0.7f);
+        UiKit.Button(s, n + "_Minus", "-", new Vector2(-StepButtonX, 1.05f), new Vector2(1.4f, 1.0f), Palette.NavyLight, slip.DecreaseBet, d, -0.02f, 0.7f);
         var stake = UiKit.Text(s, n + "_BetAmnt", "$350", new Vector2(0, 1.05f), 0.78f, Palette.Ink, d, bold: true, z: -0.01f);
-        UiKit.Button(s, n + "_Plus", "+", new Vector2(3.1f, 1.05f), new Vector2(1.4f, 1.0f), Palette.NavyLight, slip.IncreaseBet, d, -0.02f, 0.7f);
+        UiKit.Button(s, n + "_Plus", "+", new Vector2(StepButtonX, 1.05f), new Vector2(1.4f, 1.0f), Palette.NavyLight, slip.IncreaseBet, d, -0.02f, 0.7f);
         UiKit.Text(s, n + "_StakeHint", "$250 to $500 in steps of $25", new Vector2(0, 0.3f), 0.28f, Palette.Grey, d, z: -0.01f);
 
         WinPlaceSwitch(s, n, d, slip);

@@ -53,7 +53,7 @@ public static class RunnersScene
         });
 
         var sounds = new RunnersSounds(Sfx.Template("ChangeBet"), Sfx.Template("Whoosh"), Sfx.Template("Click"), Sfx.Template("RaceTime"));
-        var markers = (Max: LimitMarker("MaxBetMarker", "MAX STAKE"), Min: LimitMarker("MinBetMarker", "MIN STAKE"));
+        var markers = (Max: LimitMarker("MaxBetMarker", "MAX STAKE", RunnersDialog.StepButtonX), Min: LimitMarker("MinBetMarker", "MIN STAKE", -RunnersDialog.StepButtonX));
         var rows = new List<(GameObject Row, PlyrBetManager Slip)>();
         for (int k = 0; k < RaceMgr.RowCount; k++)
         {
@@ -72,12 +72,19 @@ public static class RunnersScene
         LetsRaceBanner(s);
     }
 
-    /// <summary>A word that rises and fades over the stake when it reaches a limit.</summary>
-    private static GameObject LimitMarker(string name, string text)
+    /// <summary>
+    /// A word that flashes and fades when the stake reaches a limit. It appears where the stake is,
+    /// and its word is drawn above the button that hit the limit, in the gap between that button and
+    /// the odds line, so it covers neither the stake nor its label.
+    /// </summary>
+    private static GameObject LimitMarker(string name, string text, float x)
     {
         var o = new GameObject(name);
-        o.AddComponent(new TextRenderer { Text = text, FontSize = 0.42f, Color = Palette.Red, Bold = true, Shadow = Palette.White });
-        o.AddComponent(new AutoDestroy());
+        o.AddComponent(new AutoDestroy { Rise = 0.1f });
+        var word = new GameObject(name + "_Text");
+        word.SetParent(o, keepWorldPosition: false);
+        word.LocalPosition = new Vector3(x, RunnersDialog.LimitWordAboveStake, 0f);
+        word.AddComponent(new TextRenderer { Text = text, FontSize = 0.36f, Color = Palette.Red, Bold = true, Shadow = Palette.White });
         return Templates.MakeTemplate(o);
     }
 

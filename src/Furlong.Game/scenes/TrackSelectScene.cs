@@ -84,11 +84,14 @@ public static class TrackSelectScene
         var badge = UiKit.Panel(s, $"{track.Id}_New", new Vector2(4.1f, 0.75f), new Vector2(1.5f, 0.62f), Palette.Red, row, -0.03f, 0.5f).GameObject;
         UiKit.Text(s, $"{track.Id}_NewText", "NEW", Vector2.Zero, UiKit.SmallText, Palette.White, badge, bold: true, z: -0.01f);
 
-        var cover = UiKit.Panel(s, $"{track.Id}_Cover", new Vector2(0, y), new Vector2(10.4f, 2.9f), Palette.Navy.WithAlpha(0.88f), root, -0.5f, 0.25f).GameObject;
+        // Opaque, with the track's name on it where the row has it: nothing of the row shows through
+        // under "Locked" and its hint.
+        var cover = UiKit.Panel(s, $"{track.Id}_Cover", new Vector2(0, y), new Vector2(10.4f, 2.9f), Palette.NavyLight, root, -0.5f, 0.25f).GameObject;
         cover.AddComponent(new InputBlocker { HitSize = new Vector2(10.4f, 2.9f) });
-        UiKit.Text(s, $"{track.Id}_Locked", "Locked", new Vector2(0, 0.35f), UiKit.BodyText, Palette.Cream, cover, bold: true, z: -0.01f);
+        UiKit.Text(s, $"{track.Id}_LockedName", track.Name, new Vector2(-3.3f, 0.55f), UiKit.TitleText * 0.75f, Palette.Cream, cover, TextAlign.Left, bold: true, z: -0.01f);
+        UiKit.Text(s, $"{track.Id}_Locked", "Locked", new Vector2(4.2f, 0.55f), UiKit.BodyText, Palette.Gold, cover, TextAlign.Right, bold: true, z: -0.01f);
         string hint = opener is null ? "" : $"Beat the target at {opener.Name} to open";
-        UiKit.Text(s, $"{track.Id}_LockedHint", hint, new Vector2(0, -0.4f), UiKit.SmallText, Palette.Gold, cover, z: -0.01f);
+        UiKit.Text(s, $"{track.Id}_LockedHint", hint, new Vector2(-3.3f, -0.5f), UiKit.SmallText, Palette.Cream, cover, TextAlign.Left, z: -0.01f);
 
         // The pop-up dialog, closed (scale 0) until its row is pressed.
         var dlg = new GameObject(DialogName(track.Id)) { ScreenSpace = true, RestScale = new Vector3(TrackSelecDialog.OpenScale, 1f) };
@@ -127,7 +130,7 @@ public static class TrackSelectScene
             rest.RestBal();
             load.loadScene();
         });
-        var notNow = UiKit.Button(s, CloseButtonName(track.Id), "Not now", new Vector2(-1.9f, -1.75f), new Vector2(3.6f, 1.15f), Palette.NavyLight, dialog.DontPly, card, -0.03f);
+        var notNow = UiKit.Button(s, CloseButtonName(track.Id), "Not now", new Vector2(-1.9f, -1.75f), new Vector2(3.6f, 1.15f), Palette.NavyLight, dialog.DontPly, card, -0.03f, shortcut: Key.Escape);
 
         // A meeting kept from before: taken up again here, or ended by starting one elsewhere.
         var kept = UiKit.Text(s, $"{track.Id}_DialogKept", "", new Vector2(0, -0.65f), UiKit.SmallText, Palette.Red, card, bold: true, z: -0.02f);

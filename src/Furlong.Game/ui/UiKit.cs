@@ -73,14 +73,14 @@ public static class UiKit
         return btn;
     }
 
-    /// <summary>A full-screen shade that swallows presses while it is on (behind a dialog).</summary>
+    /// <summary>A full-screen shade behind a dialog: while it is on, nothing beneath it takes presses or keys.</summary>
     public static InputBlocker Cover(Scene s, string name, GameObject? parent, float z, ColorF shade, string tag = "")
     {
         // Three canvases across: a dialog placed off the centre (the exit dialog sits 2 units up)
         // or sliding in still dims, and blocks, the whole screen.
         var size = new Vector2(Canvas.WidthUnits, Canvas.HeightUnits) * CoverSpan;
         var panel = Panel(s, name, Vector2.Zero, size, shade, parent, z, 0f, tag: tag);
-        return panel.GameObject.AddComponent(new InputBlocker { HitSize = size });
+        return panel.GameObject.AddComponent(new InputBlocker { HitSize = size, Modal = true });
     }
 
     private const float CoverSpan = 3f;

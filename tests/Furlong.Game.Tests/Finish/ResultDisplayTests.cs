@@ -117,6 +117,18 @@ public sealed class ResultDisplayTests
         Assert.Equal(SceneNames.Leaderboard, rig.F.Engine.CurrentScene!.Name);
     }
 
+    [Theory]
+    [InlineData(true, "Balance : $1700")]   // 350 at 2/1 credited: 650 + 1050
+    [InlineData(false, "Balance : $650")]   // lost: nothing to change
+    public void The_race_header_shows_the_same_balance_as_the_slip_once_the_return_is_credited(bool backWinner, string line)
+    {
+        var rig = new RaceRig().Bet(backWinner ? 0 : 4, true, 350f, 650f).Start();
+        rig.CrossInOrder(new[] { 0, 1, 2, 3, 4 }, 0.1);
+        rig.F.Seconds(8);
+        Assert.Equal(line, rig.Text("Txt_UIBal"));
+        Assert.Equal(line, rig.Text("Balanc"));
+    }
+
     [Fact]
     public void An_advert_client_that_fails_changes_nothing()
     {

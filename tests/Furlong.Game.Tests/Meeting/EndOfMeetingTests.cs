@@ -104,6 +104,8 @@ public class EndOfMeetingTests
         var f = EndMeeting(balance, before);
         Assert.Equal(after, f.Store.GetFloat(Best));
         Assert.Equal(Furlong.Game.Betting.MoneyText.Best(after), f.Text("Dia_Txt_Best"));
+        // The card's own best line behind the dialog agrees with it from the dialog's first frame.
+        Assert.Equal(Furlong.Game.Betting.MoneyText.Best(after), f.Text("Txt_Best"));
     }
 
     [Fact]

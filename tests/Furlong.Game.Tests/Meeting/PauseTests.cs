@@ -48,10 +48,18 @@ public class PauseTests
         Assert.True(TargAlpha(f) > 0f);
     }
 
+    private static MeetingFixture Card()
+    {
+        var f = new MeetingFixture();
+        f.Load("Card_ElcotPark");
+        f.Frames(1);
+        return f;
+    }
+
     [Fact]
     public void The_back_key_pauses_and_asks_whether_to_leave()
     {
-        var f = CardWithTimeline();
+        var f = Card();
         f.Engine.Input.Enqueue(InputEvent.Down(Key.Escape));
         f.Frames(30); // held: only the first frame counts
         Assert.True(f.Shown(PauseUi.ExitDialogName));
@@ -74,18 +82,65 @@ public class PauseTests
         Assert.Equal(1f, f.Engine.Clock.TimeScale);
     }
 
-    [Fact]
-    public void The_pause_button_over_the_exit_dialog_resumes_but_leaves_the_dialog_up()
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.E)]
+    public void A_tap_of_the_back_key_inside_one_frame_still_asks_whether_to_leave(Key key)
     {
-        var f = CardWithTimeline();
+        var f = Card();
+        f.Engine.Input.Enqueue(InputEvent.Down(key));
+        f.Engine.Input.Enqueue(InputEvent.Up(key));
+        f.Frames(1);
+        Assert.True(f.Shown(PauseUi.ExitDialogName));
+        Assert.Equal(0f, f.Engine.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void Enter_and_escape_on_the_leave_dialog_stay_in_the_meeting(Key key)
+    {
+        var f = Card();
+        f.Engine.Input.Enqueue(InputEvent.Down(Key.Escape));
+        f.Frames(1);
+        f.Engine.Input.Enqueue(InputEvent.Up(Key.Escape));
+        f.Frames(1);
+        Assert.True(f.Shown(PauseUi.ExitDialogName));
+
+        f.Engine.Input.Enqueue(InputEvent.Down(key));
+        f.Engine.Input.Enqueue(InputEvent.Up(key));
+        f.Frames(2);
+        Assert.Equal("Card_ElcotPark", f.Scene.Name);
+        Assert.False(f.Shown(PauseUi.ExitDialogName));
+        Assert.False(f.Get<GamePaused>().IsPaused);
+        Assert.Equal(1f, f.Engine.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_pause_button_is_beneath_the_leave_dialog_and_takes_no_press()
+    {
+        var f = Card();
         f.Engine.Input.Enqueue(InputEvent.Down(Key.Escape));
         f.Frames(1);
         f.Engine.Input.Enqueue(InputEvent.Up(Key.Escape));
         f.Frames(1);
         f.Press(PauseUi.PauseButtonName);
-        Assert.Equal(1f, f.Engine.Clock.TimeScale);
+        Assert.Equal(0f, f.Engine.Clock.TimeScale);
         Assert.True(f.Shown(PauseUi.ExitDialogName));
-        Assert.False(f.Get<GamePaused>().IsPaused);
+        Assert.True(f.Get<GamePaused>().IsPaused);
+        Assert.False(f.Shown(PauseUi.PauseDialogName));
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.E)]
+    public void The_back_key_does_not_reach_the_pause_control_beneath_a_dialog(Key key)
+    {
+        var f = CardWithTimeline(); // the meeting-over dialog is up
+        f.Engine.Input.Enqueue(InputEvent.Down(key));
+        f.Frames(2);
+        Assert.False(f.Shown(PauseUi.ExitDialogName));
+        Assert.Equal(1f, f.Engine.Clock.TimeScale);
     }
 
     [Fact]

@@ -51,6 +51,7 @@ public sealed unsafe class RaylibHost : IDisposable
             InitWindow(_options.Width, _options.Height, _options.Title);
             ShowColour(firstFrame);
         }
+        if (ButtonEventHook.Install() is { } why) _engine.Log.Info($"quick clicks inside one frame may be missed: {why}");
         _options.FirstFramePresented?.Invoke();
         _engine.Audio = RaylibAudio.TryOpen(_engine.Log);
         _engine.OpenUrl = url => UrlOpener.Open(url, _engine.Log);
@@ -317,16 +318,31 @@ public sealed unsafe class RaylibHost : IDisposable
         return (scale, offset);
     }
 
+    private readonly FrameInputFeed _feed = new();
+    private readonly int[] _presses = new int[Enum.GetValues<Key>().Length];
+    private readonly bool[] _downNow = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _buttonChanges = new bool[64];
+    private readonly Vector2[] _buttonAt = new Vector2[64];
+
     private void FeedInput()
     {
         if (_away) return; // nothing done in the background reaches the game
         var input = _engine.Input;
-        foreach (var (rk, gk) in KeyMap.Keys)
+        // Presses come from the window's queue of them, which keeps a key pressed and let go
+        // between two frames; whether a key is down is polled.
+        Array.Clear(_presses);
+        Array.Clear(_downNow);
+        bool f11 = false;
+        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
         {
-            if (RL.IsKeyPressed(rk)) input.Enqueue(InputEvent.Down(gk));
-            if (RL.IsKeyReleased(rk)) input.Enqueue(InputEvent.Up(gk));
+            if ((KeyboardKey)k == KeyboardKey.F11) f11 = true;
+            foreach (var (rk, gk) in KeyMap.Keys)
+                if ((int)rk == k) _presses[(int)gk]++;
         }
-        if (RL.IsKeyPressed(KeyboardKey.F11))
+        foreach (var (rk, gk) in KeyMap.Keys)
+            if (RL.IsKeyDown(rk)) _downNow[(int)gk] = true;
+        for (int g = 1; g < _presses.Length; g++) _feed.Key(input, (Key)g, _presses[g], _downNow[g]);
+        if (f11)
         {
             if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) NoteWindowedPlace();
             RL.ToggleBorderlessWindowed();
@@ -335,8 +351,13 @@ public sealed unsafe class RaylibHost : IDisposable
         var (scale, offset) = Letterbox();
         var m = (RL.GetMousePosition() - offset) / scale;
         if (m != _lastMouse) { input.Enqueue(InputEvent.PointerMoveTo(m)); _lastMouse = m; }
-        if (RL.IsMouseButtonPressed(MouseButton.Left)) input.Enqueue(InputEvent.PointerPress(m));
-        if (RL.IsMouseButtonReleased(MouseButton.Left)) input.Enqueue(InputEvent.PointerRelease(m));
+        if (ButtonEventHook.Installed)
+        {
+            int n = ButtonEventHook.Drain(_buttonChanges, _buttonAt);
+            for (int i = 0; i < n; i++) _buttonAt[i] = (_buttonAt[i] - offset) / scale;
+            _feed.PointerChanges(input, _buttonChanges.AsSpan(0, n), _buttonAt.AsSpan(0, n));
+        }
+        else _feed.PointerPolled(input, RL.IsMouseButtonDown(MouseButton.Left), m);
         int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();
         if (sw != _lastW || sh != _lastH) { input.Enqueue(InputEvent.WindowResize(sw, sh)); _lastW = sw; _lastH = sh; }
     }
