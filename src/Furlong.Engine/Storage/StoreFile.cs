@@ -74,13 +74,17 @@ internal static class StoreFile
 
     public static bool HasSidecars(string path) => SidecarSuffixes.Any(s => File.Exists(path + s));
 
-    /// <summary>Whether a file can be created in the directory (creates and removes a probe file).</summary>
+    /// <summary>
+    /// Whether a file can be created in the directory (creates and removes a probe file). The probe's name is fixed
+    /// and it is made afresh over one left by a start that was killed on the way, so none ever piles up: the
+    /// folder's owner is the only one to make it.
+    /// </summary>
     public static bool IsDirectoryWritable(string dir)
     {
-        string probe = Path.Combine(dir, ".furlong-write-test-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        string probe = Path.Combine(dir, ".furlong-write-test");
         try
         {
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,104 +1,53 @@
-using System.Diagnostics;
-using Furlong.Engine.Storage;
+using Furlong.Engine.Tests.Storage;
 using Furlong.Game.Data;
-using Furlong.Game.Records;
-using Furlong.Game.State;
 
 namespace Furlong.Game.Tests.App;
 
 /// <summary>
-/// The save must survive the game being killed at any moment of a meeting: the game is started on a
-/// data directory, killed (SIGKILL) after a random while, and started again, fifty times in all. After
-/// every kill the save opens as it is (never moved aside as unreadable) and nothing it had already
-/// recorded has gone: races played, runners marked as having raced (each with its four figures), best
-/// balances, open tracks and settled bets only ever grow.
+/// The real game, killed with SIGKILL inside its saves and started again on the same data folder: the kills land
+/// at chosen syncs of the store's commits (strace's fault injection, so the same moments every run, whatever the
+/// machine's load). After every kill the save opens as it is (never moved aside), holds whole records only, and
+/// has kept everything it had saved before: races played, runners' marks and figures, bests, open tracks, boards.
 /// </summary>
-public class KillDuringMeetingTests
+public class KillDuringMeetingTests : IDisposable
 {
-    private sealed record Snapshot(int Played, HashSet<string> Raced, Dictionary<string, float> Bests, HashSet<string> Open, int Bets);
+    private readonly string _dir = Directory.CreateTempSubdirectory("furlong-kill-").FullName;
 
-    [Fact]
-    public async Task FiftyKillsDuringMeetingsLoseNothingThatWasSaved()
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    // The Nth sync of each run, in two folders played side by side: a commit makes five syncs and a race about
+    // forty, so these land in the save's creation, among the first race's finishers and in the second race,
+    // and each restart carries on from what the kill left.
+    private static readonly int[][] KillAtSync = [[9, 52], [31, 83]];
+
+    [StraceFact]
+    public async Task KillsInsideTheSavesOfARealGameLoseNothingThatWasSaved()
     {
+        var tracks = TrackBook.Load();
         var runners = RunnerBook.Load().All.Select(r => r.Name).ToArray();
-        var tracks = TrackBook.Load().Tracks;
-        const int lanes = 10, killsPerLane = 5;
-        var failures = new List<string>();
-        int lanesWithResults = 0;
-        await Task.WhenAll(Enumerable.Range(0, lanes).Select(lane => Task.Run(async () =>
+        var lanes = await Task.WhenAll(KillAtSync.Select((syncs, lane) => Task.Run(async () =>
         {
-            var dir = Directory.CreateTempSubdirectory($"furlong-kill{lane}-").FullName;
-            try
+            string data = Directory.CreateDirectory(Path.Combine(_dir, "lane" + lane)).FullName;
+            var before = SaveChecks.Read(data, tracks, runners, out _);
+            for (int k = 0; k < syncs.Length; k++)
             {
-                var rng = new Random(100 + lane);
-                var before = Read(dir, runners, tracks);
-                for (int k = 0; k < killsPerLane; k++)
-                {
-                    await RunAndKill(dir, seed: lane * 100 + k, afterMs: rng.Next(1500, 12000));
-                    var opened = SqliteStore.Open(dir, _ => { }, SaveSchema.Current);
-                    string? moved = opened.MovedAsidePath;
-                    opened.Dispose();
-                    if (moved is not null) { lock (failures) failures.Add($"lane {lane} kill {k}: the save was moved aside"); break; }
-                    var after = Read(dir, runners, tracks);
-                    var lost = Lost(before, after);
-                    if (lost is not null) { lock (failures) failures.Add($"lane {lane} kill {k}: {lost}"); break; }
-                    before = after;
-                }
-                if (before.Raced.Count > 0) Interlocked.Increment(ref lanesWithResults);
+                var run = await Strace.RunKilledAt("fsync", syncs[k], Game(data, seed: 20 + 10 * lane + k));
+                if (!run.Killed) return $"lane {lane}: run {k} was not killed at sync {syncs[k]} ({run.ExitCode}): {run.Stderr}";
+
+                var after = SaveChecks.Read(data, tracks, runners, out string? fault);
+                fault ??= SaveChecks.Whole(after, tracks) ?? SaveChecks.Lost(before, after, oneCommit: false);
+                if (fault is not null) return $"lane {lane}: after the kill at sync {syncs[k]}: {fault}";
+                before = after;
             }
-            finally
-            {
-                Directory.Delete(dir, recursive: true);
-            }
+            // The kills must land among saved results, not only before the first race was run.
+            return before.Form.Count >= 5 ? null : $"lane {lane}: only {before.Form.Count} runners were recorded";
         })));
-        Assert.Empty(failures);
-        // The kills must land among saved results, not only before the first race was run.
-        Assert.True(lanesWithResults >= 3, $"only {lanesWithResults} of {lanes} runs got as far as a recorded finisher");
+        Assert.All(lanes, fault => Assert.Null(fault));
     }
 
-    private static async Task RunAndKill(string dir, int seed, int afterMs)
-    {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(typeof(AppRunner).Assembly.Location);
-        foreach (var a in new[] { "--headless", "--autoplay", "--meetings", "3", "--seed", seed.ToString(), "--data-dir", dir, "--scene", "Runners_ElcotPark_1" })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        _ = p.StandardOutput.ReadToEndAsync();
-        _ = p.StandardError.ReadToEndAsync();
-        await Task.Delay(afterMs);
-        if (!p.HasExited) p.Kill(entireProcessTree: true);
-        await p.WaitForExitAsync();
-    }
-
-    private static Snapshot Read(string dir, string[] runners, IReadOnlyList<TrackEntry> tracks)
-    {
-        using var opened = SqliteStore.Open(dir, _ => { }, SaveSchema.Current);
-        var s = opened.Store;
-        var raced = new HashSet<string>();
-        foreach (var r in runners)
-        {
-            if (s.GetInt(StoreKeys.RunnerHasRaced(r)) != 1) continue;
-            raced.Add(r);
-            for (int k = 0; k < 4; k++)
-                if (!s.HasKey(StoreKeys.RunnerForm(r, k))) raced.Add($"{r} without figure {k}");
-        }
-        return new Snapshot(
-            s.GetInt(StoreKeys.PlyrPlaid),
-            raced,
-            tracks.ToDictionary(t => t.Id, t => s.GetFloat(t.BestKey)),
-            tracks.Where(t => s.GetInt(t.OpenKey) == 1).Select(t => t.Id).ToHashSet(),
-            new PlayerRecord(s).Bets().Count);
-    }
-
-    private static string? Lost(Snapshot before, Snapshot after)
-    {
-        if (after.Raced.Any(r => r.Contains(" without figure "))) return "a runner is marked as having raced without its figures";
-        if (after.Played < before.Played) return $"races played fell from {before.Played} to {after.Played}";
-        if (!before.Raced.IsSubsetOf(after.Raced)) return "a runner lost its has-raced mark";
-        foreach (var (id, best) in before.Bests)
-            if (after.Bests[id] < best) return $"the best at {id} fell from {best} to {after.Bests[id]}";
-        if (!before.Open.IsSubsetOf(after.Open)) return "an open track closed again";
-        if (after.Bets < before.Bets) return $"settled bets fell from {before.Bets} to {after.Bets}";
-        return null;
-    }
+    private static string[] Game(string data, int seed) =>
+    [
+        "dotnet", typeof(AppRunner).Assembly.Location, "--headless", "--autoplay", "--meetings", "3",
+        "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data, "--scene", "Runners_ElcotPark_1",
+    ];
 }
