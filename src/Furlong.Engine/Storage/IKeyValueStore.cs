@@ -3,7 +3,8 @@ namespace Furlong.Engine.Storage;
 /// <summary>
 /// The game's persistent store of typed values under case-sensitive string keys.
 /// A key holds one value of one type; writing a value of another type replaces it.
-/// Reads never throw: an absent key, a null key, or a value stored under another type gives the fallback.
+/// Reads never throw: an absent key, a null key, or a value stored under another type gives the fallback, and so
+/// does a float that is not a finite number (NaN or an infinity: the game keeps no such amounts).
 /// Writes never throw either: a store that cannot save keeps the value in memory for the session.
 /// All calls come from the game's one thread; implementations do no locking.
 /// </summary>

@@ -13,8 +13,9 @@ public sealed class MemoryStore : IKeyValueStore
     public int GetInt(string key, int fallback = 0) =>
         key is not null && _values.TryGetValue(key, out var v) && v is int i ? i : fallback;
 
+    /// <summary>A NaN or an infinity is no amount of anything: it reads as absent, like a value of another type.</summary>
     public float GetFloat(string key, float fallback = 0f) =>
-        key is not null && _values.TryGetValue(key, out var v) && v is float f ? f : fallback;
+        key is not null && _values.TryGetValue(key, out var v) && v is float f && float.IsFinite(f) ? f : fallback;
 
     public string GetString(string key, string fallback = "") =>
         key is not null && _values.TryGetValue(key, out var v) && v is string s ? s : fallback;

@@ -124,6 +124,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         string path = Path.Combine(dir, FileName);
         string? movedMessage = null;
         string? moved = null;
+        string? journalMessage = null;
         try
         {
             if (Directory.Exists(path))
@@ -144,6 +145,22 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                     return SavingOff(say, null, $"{problem}; {path} is left as it is", readFrom: null);
                 if (problem is null)
                 {
+                    // Before SQLite can play a journal back into the file: is it the file's own?
+                    switch (JournalCheck.Judge(path, out string why))
+                    {
+                        case JournalCheck.Verdict.Foreign:
+                            string journalAside = StoreFile.MoveJournalAside(path, now());
+                            journalMessage = $"A journal left beside the save {path} is not the save's own ({why}). " +
+                                $"It was moved to {journalAside} without being applied; the save is as it was.";
+                            say(journalMessage);
+                            break;
+                        case JournalCheck.Verdict.Unclear:
+                            problem = $"a journal left beside it cannot be told to be its own ({why})";
+                            break;
+                    }
+                }
+                if (problem is null)
+                {
                     SqliteStore? store;
                     try
                     {
@@ -153,7 +170,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                     {
                         return SavingOff(say, null, $"the save {path} could not be brought up to this version's format ({Reason(e.InnerException ?? e)}) and is left as it was", readFrom: path, schema: schema);
                     }
-                    if (store is not null) return new StoreOpenResult(store.Owning(ref folderLock), canSave: true, message: null, movedAsidePath: null);
+                    if (store is not null) return new StoreOpenResult(store.Owning(ref folderLock), canSave: true, journalMessage, movedAsidePath: null);
                 }
             }
 
@@ -401,7 +418,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                     Upgrade(connection, schema, version);
                     log($"The save {path} was brought up to format {schema.Version} (from {version}).");
                 }
-                return new SqliteStore(connection, Load(connection, schema, schema.Version), path, log, schema);
+                return new SqliteStore(connection, Load(connection, schema, schema.Version, log), path, log, schema);
             }
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
@@ -448,7 +465,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     }
 
     /// <summary>Null when the database is sound and has our tables for its version, else what is wrong.</summary>
-    private static string? Check(SqliteConnection connection, StoreSchema schema, int version)
+    /// <param name="trialWrite">Whether to try a write (rolled back) to the key-value table: a read-only
+    /// connection cannot, and does not need to.</param>
+    private static string? Check(SqliteConnection connection, StoreSchema schema, int version, bool trialWrite = true)
     {
         using (var cmd = connection.CreateCommand())
         {
@@ -460,12 +479,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                 return $"the file is damaged ({finding})";
             }
         }
-        using (var cmd = connection.CreateCommand())
-        {
-            cmd.CommandText = "SELECT count(*) FROM pragma_table_info('kv') WHERE name IN ('key', 'kind', 'value')";
-            if (Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) != 3)
-                return "the file has no Furlong table";
-        }
+        if (SaveTableCheck.Problem(connection, trialWrite ? UpsertSql : null) is { } unusable) return unusable;
         foreach (var table in schema.TablesAt(version))
         {
             using var cmd = connection.CreateCommand();
@@ -477,7 +491,11 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     }
 
     /// <summary>Reads every row; a row whose value does not fit its kind (only a hand edit makes one) is skipped.</summary>
-    private static MemoryStore Load(SqliteConnection connection, StoreSchema schema, int version)
+    /// <remarks>
+    /// A key-value row whose value does not fit its kind, a whole number beyond 32 bits, or a float that is not
+    /// finite or beyond single precision (a hand edit or a fault makes them) counts as absent, and the log says so.
+    /// </remarks>
+    private static MemoryStore Load(SqliteConnection connection, StoreSchema schema, int version, Action<string> log)
     {
         var values = new MemoryStore();
         foreach (var table in schema.TablesAt(version))
@@ -501,13 +519,13 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             object? value = (reader.GetValue(1), reader.GetValue(2)) switch
             {
                 ("int", long l) when l is >= int.MinValue and <= int.MaxValue => (int)l,
-                ("float", double d) => (float)d,
+                ("float", double d) when float.IsFinite((float)d) => (float)d,
                 ("float", long l) => (float)l,
-                ("float", DBNull) => float.NaN,
                 ("string", string s) => s,
                 _ => null,
             };
             if (value is not null) values.Put(key, value);
+            else log($"The save's value of {key} ({Describe(reader.GetValue(1), reader.GetValue(2))}) cannot be used; it counts as not saved.");
         }
         return values;
     }
@@ -533,7 +551,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             if (!File.Exists(path) || StoreFile.CheckHeader(path, schema.Version, out _) is not null) return null;
             using var connection = Connect(path, SqliteOpenMode.ReadOnly);
             int version = FileVersion(connection);
-            return Check(connection, schema, version) is null ? Load(connection, schema, version) : null;
+            return Check(connection, schema, version, trialWrite: false) is null ? Load(connection, schema, version, _ => { }) : null;
         }
         catch (Exception)
         {
@@ -565,6 +583,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             throw;
         }
     }
+
+    private static string Describe(object kind, object value) =>
+        $"{kind} {(value is DBNull ? "NULL" : Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture))}";
 
     private static string Reason(Exception e) => e.Message.ReplaceLineEndings(" ").TrimEnd('.', ' ');
 

@@ -72,6 +72,19 @@ internal static class StoreFile
             Path.Exists(name) || SidecarSuffixes.Any(s => Path.Exists(name + s));
     }
 
+    /// <summary>
+    /// Moves a journal that is not the save's own to "<c>name-journal.unrelated-YYYYMMDD-HHMMSS</c>" (with "-2", ...
+    /// when taken), where SQLite never looks for one. Returns its new path; throws when the move fails.
+    /// </summary>
+    public static string MoveJournalAside(string path, DateTime now)
+    {
+        string stem = path + "-journal.unrelated-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = stem;
+        for (int n = 2; Path.Exists(target); n++) target = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+        File.Move(path + "-journal", target, overwrite: false);
+        return target;
+    }
+
     public static bool HasSidecars(string path) => SidecarSuffixes.Any(s => File.Exists(path + s));
 
     /// <summary>

@@ -259,7 +259,7 @@ public partial class FinishLine : Component
         }
         Invoke("ShwContBtn", 4f);
         var store = Engine.Store;
-        store.SetInt(StoreKeys.PlyrPlaid, store.GetInt(StoreKeys.PlyrPlaid) + 1);
+        store.SetInt(StoreKeys.PlyrPlaid, SavedCounter.Next(store.GetInt(StoreKeys.PlyrPlaid)));
     }
 
     public override void Update()

@@ -16,8 +16,10 @@ public abstract class KeyValueStoreContract
     public static TheoryData<float> Floats =>
     [
         0f, -0f, 1.5f, 2500f, -350.25f, 0.1f, 1234.5677f, float.Epsilon, float.MaxValue, float.MinValue,
-        float.NaN, float.PositiveInfinity, float.NegativeInfinity,
     ];
+
+    /// <summary>No amount of anything: such a float reads as absent, so a best of NaN is replaced like none at all.</summary>
+    public static TheoryData<float> NonFiniteFloats => [float.NaN, float.PositiveInfinity, float.NegativeInfinity];
 
     public static TheoryData<string> Strings =>
     [
@@ -46,6 +48,14 @@ public abstract class KeyValueStoreContract
         Store.SetFloat("GoldenCoastBest", value);
         AssertSameFloat(value, Store.GetFloat("GoldenCoastBest", fallback: 42f));
         AssertSameFloat(value, Reopen().GetFloat("GoldenCoastBest", fallback: 42f));
+    }
+
+    [Theory, MemberData(nameof(NonFiniteFloats))]
+    public void A_float_that_is_not_finite_reads_as_absent(float value)
+    {
+        Store.SetFloat("GoldenCoastBest", value);
+        Assert.Equal(42f, Store.GetFloat("GoldenCoastBest", fallback: 42f));
+        Assert.Equal(42f, Reopen().GetFloat("GoldenCoastBest", fallback: 42f));
     }
 
     [Theory, MemberData(nameof(Strings))]

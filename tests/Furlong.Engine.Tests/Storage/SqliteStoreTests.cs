@@ -137,6 +137,31 @@ public sealed class SqliteStoreTests : KeyValueStoreContract, IDisposable
         Assert.Equal(3L, OnDisk("PlyrPlaid"));
     }
 
+    [Fact]
+    public void Values_in_the_file_that_no_write_could_make_count_as_absent_with_a_log_line()
+    {
+        _opened.Dispose();
+        using (var c = SaveFiles.Connect(_dir.File("furlong.db")))
+        {
+            SaveFiles.Execute(c, "INSERT INTO kv VALUES ('Best_ElcotPark', 'float', 1e39), ('Best_GoldenCoast', 'float', NULL), " +
+                "('Best_GallopValley', 'float', 9e999), ('PlyrPlaid', 'int', 4294967296), ('Mus_Status', 'int', 'on'), ('FirstPlay', 'int', 1)");
+        }
+        _log.Clear();
+        _opened = SaveFiles.Open(_dir.Path, _log);
+
+        Assert.Null(_opened.Message);
+        Assert.Equal(0f, Store.GetFloat("Best_ElcotPark"));
+        Assert.Equal(0f, Store.GetFloat("Best_GoldenCoast"));
+        Assert.Equal(0f, Store.GetFloat("Best_GallopValley"));
+        Assert.Equal(0, Store.GetInt("PlyrPlaid"));
+        Assert.Equal(0, Store.GetInt("Mus_Status"));
+        Assert.Equal(1, Store.GetInt("FirstPlay"));
+        foreach (string key in (string[])["Best_ElcotPark", "Best_GoldenCoast", "Best_GallopValley", "PlyrPlaid", "Mus_Status"])
+            Assert.Single(_log, l => l.StartsWith($"The save's value of {key} (", StringComparison.Ordinal) && l.EndsWith("counts as not saved.", StringComparison.Ordinal));
+        Store.SetFloat("Best_ElcotPark", 3306f);
+        Assert.Equal(3306f, Reopen().GetFloat("Best_ElcotPark"));
+    }
+
     // A second write commits only when it changes what the file holds: the value or its type.
     [Theory]
     [InlineData("int", "int", false)]

@@ -77,6 +77,20 @@ public sealed class FinishRecordingTests
         Assert.Equal(5, rig.Store.GetInt(StoreKeys.PlyrPlaid));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue, 1)]
+    public void The_races_played_count_never_wraps(int before, int after)
+    {
+        var rig = new RaceRig().Bet(0, true, 350f, 650f).Start();
+        rig.Store.SetInt(StoreKeys.PlyrPlaid, before);
+        rig.CrossInOrder(new[] { 0, 1 }, 0.2);
+        rig.Cross(2);
+        double t3 = rig.Now;
+        rig.F.RunUntil(() => rig.Now >= t3 + 1.51);
+        Assert.Equal(after, rig.Store.GetInt(StoreKeys.PlyrPlaid));
+    }
+
     // Two runners reach the line in the same physics step; the physics tells them in its own order
     // (the order the runners were made), whichever got there first.
     [Theory]

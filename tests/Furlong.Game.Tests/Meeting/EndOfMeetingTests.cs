@@ -93,6 +93,17 @@ public class EndOfMeetingTests
     }
 
     [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_stored_best_that_is_no_number_counts_as_none_and_is_replaced(float stored)
+    {
+        var f = EndMeeting(2800f, stored);
+        Assert.Equal(2800f, f.Store.GetFloat(Best));
+        Assert.Equal(Furlong.Game.Betting.MoneyText.Best(2800f), f.Text("Dia_Txt_Best"));
+    }
+
+    [Theory]
     [InlineData(0f, 2800f, 2800f)]
     [InlineData(3200f, 2800f, 3200f)]
     [InlineData(2800f, 2800f, 2800f)]
