@@ -18,6 +18,11 @@ namespace Furlong.Engine.Storage;
 /// few syncs per write (about 0.8 ms here against 0.2 ms for WAL), and a race commits once per finisher.
 /// </para>
 /// <para>
+/// Values that no write of the store could have made (a float that is not finite, a whole number beyond 32 bits,
+/// a record that does not read back) count as absent and are logged; such a record gets the full integrity check,
+/// and is put back from the spare copy when the file is otherwise sound.
+/// </para>
+/// <para>
 /// A write that fails (disk full, file removed, locked by another process) does not throw: the value stays in
 /// memory, the first failure is logged, and every later write and <see cref="Flush"/> tries again to save all
 /// values not yet saved. Single-threaded, like the game loop.
@@ -75,8 +80,11 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     /// Opens (or creates) <c>furlong.db</c> in <paramref name="dataDir"/>. Never throws and always gives a usable store.
     /// The store owns the folder until it is disposed (<see cref="DataFolderLock"/>): while another owns it, nothing
     /// is read or touched and the result says <see cref="StoreOpenResult.InUseElsewhere"/>.
-    /// A file that is not a sound Furlong save (empty, not SQLite, another program's SQLite database, damaged) is
-    /// moved to <c>furlong.db.corrupt-YYYYMMDD-HHMMSS</c> (never deleted) and a new save is started. When the
+    /// A file that is not a sound Furlong save (empty, not SQLite, another program's SQLite database, damaged, or a
+    /// table the store cannot write: <see cref="SaveTableCheck"/>) is moved to <c>furlong.db.corrupt-YYYYMMDD-HHMMSS</c>
+    /// (never deleted) and the copy kept at the last sound open (<c>furlong.db.last-good</c>) takes its place, or else
+    /// a new save is started. A journal beside the file that is not its own is moved away unplayed
+    /// (<see cref="JournalCheck"/>). When the
     /// directory cannot be created or written, or the file cannot be written, the game plays on a
     /// <see cref="MemoryStore"/> (holding the earlier save's values when it could be read) with CanSave false.
     /// Every message in the result has also gone to <paramref name="log"/>.
@@ -170,13 +178,31 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                     {
                         return SavingOff(say, null, $"the save {path} could not be brought up to this version's format ({Reason(e.InnerException ?? e)}) and is left as it was", readFrom: path, schema: schema);
                     }
-                    if (store is not null) return new StoreOpenResult(store.Owning(ref folderLock), canSave: true, journalMessage, movedAsidePath: null);
+                    if (store is not null)
+                    {
+                        StoreFile.KeepLastGood(path, say);
+                        return new StoreOpenResult(store.Owning(ref folderLock), canSave: true, journalMessage, movedAsidePath: null);
+                    }
                 }
             }
 
             if (problem is not null || StoreFile.HasSidecars(path))
             {
                 moved = StoreFile.MoveAside(path, now());
+                if (problem is not null && StoreFile.RestoreLastGood(path))
+                {
+                    // The copy made when the game last opened this save soundly: what was played since is lost,
+                    // the rest is not. A copy that does not open is only a copy: it goes, the original stays.
+                    var restored = TryOpenFile(path, say, schema, out _);
+                    if (restored is not null)
+                    {
+                        movedMessage = $"The save file {path} could not be used: {problem}. It was moved to {moved}, and the copy " +
+                            $"kept when the game last started ({path}{StoreFile.LastGoodSuffix}) was put in its place.";
+                        say(movedMessage);
+                        return new StoreOpenResult(restored.Owning(ref folderLock), canSave: true, movedMessage, moved);
+                    }
+                    File.Delete(path);
+                }
                 movedMessage = problem is not null
                     ? $"The save file {path} could not be used: {problem}. It was moved to {moved} and a new save was started."
                     : $"Files left beside a missing save file {path} were moved to {moved}; a new save was started.";
@@ -418,7 +444,18 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                     Upgrade(connection, schema, version);
                     log($"The save {path} was brought up to format {schema.Version} (from {version}).");
                 }
-                return new SqliteStore(connection, Load(connection, schema, schema.Version, log), path, log, schema);
+                var values = Load(connection, schema, schema.Version, log, out int unusable, out var unusableKeys);
+                // Our writes never make such a row: a byte changed on the disk may have. The quick check does not
+                // read the records' contents; the full check does, and says whether the file itself is damaged.
+                problem = unusable > 0 ? IntegrityProblem(connection) : null;
+                if (problem is null)
+                {
+                    var store = new SqliteStore(connection, values, path, log, schema);
+                    // The file is sound but for those records: each one the spare copy holds is put back from it.
+                    if (unusableKeys.Count > 0)
+                        store.PutBack(StoreFile.ReadLastGood(path, copy => Load(copy, schema, FileVersion(copy), _ => { }, out _, out _)), unusableKeys);
+                    return store;
+                }
             }
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
@@ -490,13 +527,41 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         return null;
     }
 
+    /// <summary>Puts back, from the spare copy's values, the keys whose records could not be read, and saves them.</summary>
+    private void PutBack(MemoryStore? lastGood, List<string> keys)
+    {
+        if (lastGood is null) return;
+        foreach (string key in keys)
+        {
+            if (!lastGood.TryGet(key, out object value)) continue;
+            _values.Put(key, value);
+            _unsaved.Add(key);
+            _log($"The value of {key} was put back from the copy kept when the game last started ({FilePath}{StoreFile.LastGoodSuffix}).");
+        }
+        SaveUnsaved();
+    }
+
+    /// <summary>What <c>PRAGMA integrity_check</c> finds wrong with the file, or null when it finds nothing.</summary>
+    private static string? IntegrityProblem(SqliteConnection connection)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "PRAGMA integrity_check(5)";
+        using var r = cmd.ExecuteReader();
+        var findings = new List<string>();
+        while (r.Read()) findings.Add(Convert.ToString(r.GetValue(0), System.Globalization.CultureInfo.InvariantCulture) ?? "");
+        if (findings is ["ok"]) return null;
+        return "the file is damaged (" + string.Join("; ", findings.Select(f => f.Replace("*** in database main ***", "", StringComparison.Ordinal).ReplaceLineEndings(" ").Trim())) + ")";
+    }
+
     /// <summary>Reads every row; a row whose value does not fit its kind (only a hand edit makes one) is skipped.</summary>
     /// <remarks>
     /// A key-value row whose value does not fit its kind, a whole number beyond 32 bits, or a float that is not
     /// finite or beyond single precision (a hand edit or a fault makes them) counts as absent, and the log says so.
     /// </remarks>
-    private static MemoryStore Load(SqliteConnection connection, StoreSchema schema, int version, Action<string> log)
+    private static MemoryStore Load(SqliteConnection connection, StoreSchema schema, int version, Action<string> log, out int unusable, out List<string> unusableKeys)
     {
+        unusable = 0;
+        unusableKeys = [];
         var values = new MemoryStore();
         foreach (var table in schema.TablesAt(version))
         {
@@ -515,7 +580,12 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         using var reader = cmd.ExecuteReader();
         while (reader.Read())
         {
-            if (reader.GetValue(0) is not string key) continue;
+            if (reader.GetValue(0) is not string key)
+            {
+                unusable++;
+                log("The save holds a record whose key is not text; it counts as not saved.");
+                continue;
+            }
             object? value = (reader.GetValue(1), reader.GetValue(2)) switch
             {
                 ("int", long l) when l is >= int.MinValue and <= int.MaxValue => (int)l,
@@ -525,7 +595,12 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                 _ => null,
             };
             if (value is not null) values.Put(key, value);
-            else log($"The save's value of {key} ({Describe(reader.GetValue(1), reader.GetValue(2))}) cannot be used; it counts as not saved.");
+            else
+            {
+                unusable++;
+                unusableKeys.Add(key);
+                log($"The save's value of {key} ({Describe(reader.GetValue(1), reader.GetValue(2))}) cannot be used; it counts as not saved.");
+            }
         }
         return values;
     }
@@ -551,7 +626,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             if (!File.Exists(path) || StoreFile.CheckHeader(path, schema.Version, out _) is not null) return null;
             using var connection = Connect(path, SqliteOpenMode.ReadOnly);
             int version = FileVersion(connection);
-            return Check(connection, schema, version, trialWrite: false) is null ? Load(connection, schema, version, _ => { }) : null;
+            return Check(connection, schema, version, trialWrite: false) is null ? Load(connection, schema, version, _ => { }, out _, out _) : null;
         }
         catch (Exception)
         {

@@ -85,6 +85,63 @@ internal static class StoreFile
         return target;
     }
 
+    /// <summary>The copy of the save made each time it opens soundly: what a damaged save falls back to.</summary>
+    public const string LastGoodSuffix = ".last-good";
+
+    /// <summary>
+    /// Copies the save (just opened and checked, with no write under way) to <c>furlong.db.last-good</c> through a
+    /// scratch name, so the copy is always a whole file. A copy that cannot be made is only logged: play goes on.
+    /// </summary>
+    public static void KeepLastGood(string path, Action<string> log)
+    {
+        string scratch = path + LastGoodSuffix + ".copying";
+        try
+        {
+            File.Copy(path, scratch, overwrite: true);
+            File.Move(scratch, path + LastGoodSuffix, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"No spare copy of the save could be kept beside it ({e.Message.ReplaceLineEndings(" ").TrimEnd('.', ' ')}).");
+            try { File.Delete(scratch); }
+            catch (Exception) { /* nothing more to do about a scratch copy */ }
+        }
+    }
+
+    /// <summary>The values of the spare copy, read without changing it; null when there is none or it cannot be read.</summary>
+    public static MemoryStore? ReadLastGood(string path, Func<Microsoft.Data.Sqlite.SqliteConnection, MemoryStore> load)
+    {
+        string lastGood = path + LastGoodSuffix;
+        try
+        {
+            if (!File.Exists(lastGood) || CheckHeader(lastGood, int.MaxValue, out _) is not null) return null;
+            var cs = new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder { DataSource = lastGood, Mode = Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly, Pooling = false }.ToString();
+            using var connection = new Microsoft.Data.Sqlite.SqliteConnection(cs);
+            connection.Open();
+            using (var cmd = connection.CreateCommand())
+            {
+                cmd.CommandText = "PRAGMA quick_check(1)";
+                if (cmd.ExecuteScalar() as string != "ok") return null;
+            }
+            return load(connection);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Puts a copy of the last good save at <paramref name="path"/> (which must be free); false when there is none.</summary>
+    public static bool RestoreLastGood(string path)
+    {
+        string lastGood = path + LastGoodSuffix;
+        if (!File.Exists(lastGood) || CheckHeader(lastGood, int.MaxValue, out _) is not null) return false;
+        string scratch = path + ".restoring";
+        File.Copy(lastGood, scratch, overwrite: true);
+        File.Move(scratch, path, overwrite: false);
+        return true;
+    }
+
     public static bool HasSidecars(string path) => SidecarSuffixes.Any(s => File.Exists(path + s));
 
     /// <summary>

@@ -106,7 +106,7 @@ public sealed class KillTests : IDisposable
             if (store.GetString("Board_Probe_" + r) != expected) return $"rank {r} is not from batch {count}";
         }
         store.SetInt("Reopened", 1);
-        var names = Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Where(n => n != "furlong.lock").ToArray();
+        var names = Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Where(n => n is not ("furlong.lock" or "furlong.db.last-good")).ToArray();
         return names is ["furlong.db"] ? null : $"the folder holds {string.Join(", ", names)}";
     }
 

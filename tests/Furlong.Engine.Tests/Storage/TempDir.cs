@@ -7,10 +7,13 @@ internal sealed class TempDir : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
-    /// <summary>What the folder holds, by name, besides the lock file every open save keeps beside it.</summary>
+    /// <summary>
+    /// What the folder holds, by name, besides the lock file every open save keeps beside it and the spare copy
+    /// of the save made each time it opens soundly.
+    /// </summary>
     public string[] Names() =>
         Directory.GetFileSystemEntries(Path).Select(System.IO.Path.GetFileName)
-            .Where(n => n != "furlong.lock").Order(StringComparer.Ordinal).ToArray()!;
+            .Where(n => n is not ("furlong.lock" or "furlong.db.last-good")).Order(StringComparer.Ordinal).ToArray()!;
 
     /// <summary>Sets a file mode; the tests that call it are skipped on Windows (see <see cref="ChmodFactAttribute"/>).</summary>
     public static void Chmod(string path, UnixFileMode mode)
