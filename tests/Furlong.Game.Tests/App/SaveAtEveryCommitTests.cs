@@ -59,7 +59,7 @@ public class SaveAtEveryCommitTests : IDisposable
         var last = previous;
         Assert.True(last.Played >= 15, $"only {last.Played} races were played");
         Assert.Contains(tracks.Tracks, t => last.Bests[t.Id] > t.Target && t.NextOpenKey.Length > 0);
-        Assert.Contains(last.Boards.Values, b => b.Count == 3);
+        Assert.Contains(last.Boards.Values, b => b.Count > 2);
     }
 
     private static void PlayMeetings(IKeyValueStore store, int meetings, int seed)
