@@ -12,10 +12,13 @@ namespace Furlong.Engine.Core;
 ///   2. each physics step that is due (fixed 0.02 s of scaled time): FixedUpdate on every component,
 ///      then the solver, then the contact-begin callbacks of that step, then the physics world's
 ///      StepContactsDone listeners;
-///   3. Update;
-///   4. delayed and repeating calls that have fallen due, in due-time order (ties: scheduling order);
-///   5. tweens;
-///   6. end of frame: objects whose destroy fell due are removed, and a requested scene load happens.
+///   3. the pointer: the frame's presses and releases reach the topmost button under them, whose
+///      click handlers run now;
+///   4. Start for components added since step 1 (by the physics or a click), then Update;
+///   5. delayed and repeating calls that have fallen due, in due-time order (ties: scheduling order);
+///   6. tweens, then the sound device's own update;
+///   7. end of frame: objects whose destroy fell due are removed, the engine's FrameEnded hooks run
+///      (reports, screenshots, the robot player), and then a requested scene load happens.
 /// A component on an inactive object gets no callbacks; its delayed calls that fall due meanwhile are dropped.
 /// At time scale 0, steps 2, 4 and 5 stand still while Start and Update go on.
 /// </summary>

@@ -261,7 +261,8 @@ public sealed class Scene
         try { call(c); }
         catch (Exception e) when (Engine.CatchComponentErrors)
         {
-            // A fault in one component must not take the game down; it is logged once per kind.
+            // A fault in one component must not take the game down: it is logged with the component
+            // and its object, every time, and the frame goes on. Tests turn the catch off to see it thrown.
             Engine.Log.Error($"{c.GetType().Name} on {c.GameObject?.Name}: {e.GetType().Name}: {e.Message}");
         }
     }

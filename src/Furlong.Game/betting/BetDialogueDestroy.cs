@@ -10,7 +10,7 @@ public sealed class BetDialogueDestroy : Component
     public int FieldExceedAmnt;
 
     // The short delay lets the race-field manager draw the field size first.
-    public override void Start() => Invoke("ChkDestroy", 0.01f);
+    public override void Start() => Invoke(nameof(ChkDestroy), 0.01f);
 
     private void ChkDestroy()
     {

@@ -216,7 +216,7 @@ public partial class FinishLine : Component
         creditDue = true;
         if (Txt_Returns is not null) Txt_Returns.Text = ReturnsPrefix + "$" + creditAmnt;
         if (Txt_Net is not null) Txt_Net.Text = MoneyText.ShortReturn(creditAmnt, PlyrBetManager.BetAmnt) ?? "";
-        Invoke("WinningTxt", 5f);
+        Invoke(nameof(WinningTxt), 5f);
     }
 
     private void WinningTxt()
@@ -227,7 +227,7 @@ public partial class FinishLine : Component
         thsWinningsTxt = Spawn(template, new Vector3(at.X, at.Y, 0f));
         var text = thsWinningsTxt?.GetComponentInChildren<TextRenderer>();
         if (text is not null) text.Text = "$" + n;
-        Invoke("AddWinningToBal", 1.5f);
+        Invoke(nameof(AddWinningToBal), 1.5f);
     }
 
     private void AddWinningToBal()
@@ -253,11 +253,11 @@ public partial class FinishLine : Component
         fdeBettingSlip = true;
         switch (plyrFinishPosit)
         {
-            case 1: Invoke("EnWinTxt", 1f); break;
-            case 2: Invoke("EnPlceTxt", 1f); break;
-            default: Invoke("EnLseTxt", 1f); break;
+            case 1: Invoke(nameof(EnWinTxt), 1f); break;
+            case 2: Invoke(nameof(EnPlceTxt), 1f); break;
+            default: Invoke(nameof(EnLseTxt), 1f); break;
         }
-        Invoke("ShwContBtn", 4f);
+        Invoke(nameof(ShwContBtn), 4f);
         var store = Engine.Store;
         store.SetInt(StoreKeys.PlyrPlaid, SavedCounter.Next(store.GetInt(StoreKeys.PlyrPlaid)));
     }
@@ -300,7 +300,7 @@ public partial class FinishLine : Component
             stamp!.SetActive(true);
             Engine.Tweens.ScaleBy(stamp, new Vector2(0.75f, 0.75f), 0.15f).SetEase(Ease.Linear);
         }
-        Invoke("PlyThudSFX", 0.15f);
+        Invoke(nameof(PlyThudSFX), 0.15f);
         Sfx.Play(Scene, sound);
         if (burst is not null && BettingSlipObj.Exists()) Spawn(burst, BettingSlipObj!.Position);
     }

@@ -17,7 +17,7 @@ public sealed class FormBadges : Component
     public FormGuide? Guide;
     public string TrackName = "";
 
-    public override void Start() => Invoke("ShowBadges", 0.12f);
+    public override void Start() => Invoke(nameof(ShowBadges), 0.12f);
 
     public void ShowBadges()
     {

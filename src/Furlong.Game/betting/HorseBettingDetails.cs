@@ -35,7 +35,7 @@ public sealed class HorseBettingDetails : Component
     public override void Start()
     {
         raceMgr = FindWithTag("RaceMgr");
-        Invoke("SetTxt", 0.1f);
+        Invoke(nameof(SetTxt), 0.1f);
     }
 
     public void SetTxt()

@@ -76,7 +76,7 @@ public partial class PlyrBetManager : Component
         STA_isWinBet = true;
         BetAmnt = OpeningStake;
         RefreshStakeLines();
-        Invoke("SetProjectedWnningsTxt", 0.25f);
+        Invoke(nameof(SetProjectedWnningsTxt), 0.25f);
         SetCover(true);
         Engine.Tweens.ScaleTo(BetDialogObj, new Vector2(12.25f, 12.12f), 0.225f).SetEase(Ease.Linear);
 
@@ -95,7 +95,7 @@ public partial class PlyrBetManager : Component
             RefreshStakeLines();
         }
         if (BetAmnt == MaxStake) ShowLimitMarker(MaxBetObj);
-        Invoke("SetProjectedWnningsTxt", 0f);
+        Invoke(nameof(SetProjectedWnningsTxt), 0f);
     }
 
     public void DecreaseBet()
@@ -108,7 +108,7 @@ public partial class PlyrBetManager : Component
             Spawn(SFX_CgeBet);
         }
         if (BetAmnt == MinStake) ShowLimitMarker(MinBetObj);
-        Invoke("SetProjectedWnningsTxt", 0f);
+        Invoke(nameof(SetProjectedWnningsTxt), 0f);
     }
 
     /// <summary>The dialog's Win/Place switch was flipped by the player.</summary>
@@ -117,7 +117,7 @@ public partial class PlyrBetManager : Component
         if (_state != DialogState.Open) return;
         STA_isWinBet = !STA_isWinBet;
         Spawn(SFX_Click);
-        Invoke("SetProjectedWnningsTxt", 0f);
+        Invoke(nameof(SetProjectedWnningsTxt), 0f);
     }
 
     public void CancelBet()
@@ -128,7 +128,7 @@ public partial class PlyrBetManager : Component
         ShowProjection(BetKind.Win);
         Spawn(SFX_Whoosh);
         if (BetDialogObj is not null) Engine.Tweens.ScaleTo(BetDialogObj, Vector2.Zero, 0.15f).SetEase(Ease.Linear);
-        Invoke("SetDiaBoxInactive", 0.15f);
+        Invoke(nameof(SetDiaBoxInactive), 0.15f);
         Tint(normalCol);
     }
 
@@ -151,7 +151,7 @@ public partial class PlyrBetManager : Component
         if (BetDialogObj is not null) Engine.Tweens.ScaleTo(BetDialogObj, Vector2.Zero, 0.15f).SetEase(Ease.Linear);
         var banner = FindWithTag("Txt_LetsRace");
         if (banner is not null) Engine.Tweens.MoveToX(banner, 0f, 0.5f).SetEase(Ease.Linear);
-        Invoke("LoadSc", 3f);
+        Invoke(nameof(LoadSc), 3f);
         STA_HorseSelecNumb = HorseSelecNumb;
         currenBalance -= BetAmnt;
         if (Ctx is not null) Meeting.MeetingSave.SaveRaceUnderWay(Ctx);

@@ -14,7 +14,7 @@ public sealed class RaceUI : Component
     private bool _shown;
     private float _shownBalance;
 
-    public override void Start() => Invoke("SetUI", 0.07f);
+    public override void Start() => Invoke(nameof(SetUI), 0.07f);
 
     /// <summary>Once filled, the balance line follows the balance, so it agrees with the slip when a return is credited.</summary>
     public override void Update()

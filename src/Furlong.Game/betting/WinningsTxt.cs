@@ -25,7 +25,7 @@ public sealed class WinningsTxt : Component
         }
         Destroy(GameObject, 2f);
         tweens.AlphaTo(GameObject, 0f, 1.5f).SetEase(Ease.Linear);
-        Invoke("PlyExplo", 1.5f);
+        Invoke(nameof(PlyExplo), 1.5f);
     }
 
     private void PlyExplo()

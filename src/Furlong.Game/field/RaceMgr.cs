@@ -59,7 +59,7 @@ public partial class RaceMgr : Component
 
         if (isTrackScene)
         {
-            Invoke("SetupHorseRacePosits", 0.5f);
+            Invoke(nameof(SetupHorseRacePosits), 0.5f);
             return;
         }
         SetUpField();
@@ -99,7 +99,7 @@ public partial class RaceMgr : Component
         HorseOddsRankList = MainFieldSorted_Lst.OrderByDescending(Potential).ToList();
 
         // The rows record their runners at 0.1 s; the prices follow once they have.
-        Invoke("SetOdds", 0.15f);
+        Invoke(nameof(SetOdds), 0.15f);
     }
 
     /// <summary>

@@ -34,7 +34,7 @@ public class ColorLp : Component
         if (isNotUI || (!isTxt && !isTextUI))
             _picture = (Visual?)GameObject.GetComponent<SpriteRenderer>() ?? GameObject.GetComponent<ShapeRenderer>();
         if (isTxt || isTextUI) _text = GameObject.GetComponent<TextRenderer>();
-        Invoke("Staart", dly);
+        Invoke(nameof(Staart), dly);
     }
 
     private void Staart()

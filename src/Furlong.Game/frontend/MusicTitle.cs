@@ -24,8 +24,8 @@ public class MusicTitle : Component
 
     public override void Start()
     {
-        Invoke("lookMusic", 0.02f);
-        Invoke("userCouldChange", 0.11f);
+        Invoke(nameof(lookMusic), 0.02f);
+        Invoke(nameof(userCouldChange), 0.11f);
     }
 
     private void lookMusic()

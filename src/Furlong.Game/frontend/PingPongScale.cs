@@ -17,8 +17,8 @@ public class PingPongScale : Component
 
     public override void Start()
     {
-        Invoke("scalePingPong", delay);
-        if (shldStopScale) Invoke("StpScaling", stopScaleDly);
+        Invoke(nameof(scalePingPong), delay);
+        if (shldStopScale) Invoke(nameof(StpScaling), stopScaleDly);
     }
 
     private void scalePingPong() => startScaling();
@@ -29,7 +29,7 @@ public class PingPongScale : Component
     private void StpScaling()
     {
         // A stop due before the pulse begins means no pulse at all.
-        CancelInvoke("scalePingPong");
+        CancelInvoke(nameof(scalePingPong));
         // A scale by 1 takes over from the pulse: it ends, and the object keeps the scale it has.
         Engine.Tweens.ScaleBy(GameObject, Vector2.One, 0f).SetEase(Ease.Linear);
     }

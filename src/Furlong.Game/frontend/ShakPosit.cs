@@ -16,7 +16,7 @@ public class ShakPosit : Component
     public override void Start()
     {
         Engine.Tweens.Shake(GameObject, new Vector2(xShk, yShk), tme).SetDelay(dly);
-        Invoke("Plysfx", dly);
+        Invoke(nameof(Plysfx), dly);
     }
 
     private void Plysfx() => Sfx.Play(Scene, SFX_Splsh);

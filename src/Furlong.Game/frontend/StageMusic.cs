@@ -39,7 +39,7 @@ public partial class StageMusic : Component
         {
             var old = FindWithTag(MusicTag);
             if (old is not null) Destroy(old);
-            Invoke("newTrack", 0.01f);
+            Invoke(nameof(newTrack), 0.01f);
         }
         if (isRaceScrn)
         {

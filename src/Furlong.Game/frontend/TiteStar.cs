@@ -14,7 +14,7 @@ public class TiteStar : Component
     public override void Start()
     {
         thsCanv = GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent(new CanvasGroup());
-        Invoke("StatFde", 1f);
+        Invoke(nameof(StatFde), 1f);
     }
 
     private void StatFde() => cnFde = true;

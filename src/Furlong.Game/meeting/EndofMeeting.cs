@@ -62,10 +62,10 @@ public class EndofMeeting : Component
         if (Txt_Best is not null) Txt_Best.Text = best;
         if (Txt_CardBest is not null) Txt_CardBest.Text = best;
 
-        Invoke("StatTargFde", 2f);
-        Invoke("StatBalFde", 3.5f);
-        Invoke("StatBestFde", 5f);
-        Invoke("StatBtnFde", 7f);
+        Invoke(nameof(StatTargFde), 2f);
+        Invoke(nameof(StatBalFde), 3.5f);
+        Invoke(nameof(StatBestFde), 5f);
+        Invoke(nameof(StatBtnFde), 7f);
     }
 
     /// <summary>Once per meeting, however often the dialog is shown.</summary>

@@ -21,7 +21,7 @@ public class LoadScreen : Component
     {
         if (_loading || !IsLive) return;
         _loading = true;
-        Invoke("LodNw", 0.75f);
+        Invoke(nameof(LodNw), 0.75f);
         Sfx.Play(Scene, SFX_PressedButton);
         Engine.Tweens.ScaleBy(GameObject, new Vector2(0.8f, 0.8f), 0.2f);
         Engine.Tweens.ScaleBy(GameObject, new Vector2(1.2f, 1.2f), 0.2f).SetDelay(0.11f);

@@ -15,7 +15,7 @@ public class RaceBanner : Component
     {
         cnFde = false;
         thsCanv = GameObject.GetComponent<CanvasGroup>();
-        Invoke("StatFde", 3f);
+        Invoke(nameof(StatFde), 3f);
     }
 
     public void StatFde() => cnFde = true;

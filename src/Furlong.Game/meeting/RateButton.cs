@@ -42,7 +42,7 @@ public class RateButton : Component
         if (_pressed) return;
         _pressed = true;
         Engine.Store.SetInt(StoreKeys.PlayCounter, 1);
-        Invoke("Ratnow", 1f);
+        Invoke(nameof(Ratnow), 1f);
         Sfx.Play(Scene, Audio_Button);
         if (_pulse is not null)
         {

@@ -12,9 +12,9 @@ public class ScreenMang : Component
     public override void Start()
     {
         Engine.Clock.TargetFrameRate = 600;
-        Invoke("loadScene", time);
+        Invoke(nameof(loadScene), time);
         TEXT_Loading?.SetActive(false);
-        Invoke("loadingText", 5f);
+        Invoke(nameof(loadingText), 5f);
     }
 
     public void loadScene() => Engine.Scenes.Load(sceneString);

@@ -22,7 +22,7 @@ public class TestJson : Component
     public override void Start()
     {
         key = GameObject.Name;
-        Invoke("LoadData", 3f);
+        Invoke(nameof(LoadData), 3f);
     }
 
     public override void Update()

@@ -42,7 +42,7 @@ public class TrackSelecDialog : Component
         if (Engine.Store.GetInt(TrackOpenString) != 1) return;
         Cover?.SetActive(false);
         // Each open track's flag starts on its own beat.
-        Invoke("StartFlagThrb", Engine.Random.Range(0.05f, 0.3f));
+        Invoke(nameof(StartFlagThrb), Engine.Random.Range(0.05f, 0.3f));
         if (Engine.Store.GetInt(TrackShowNewString) == 0) New_Obj?.SetActive(true);
     }
 
@@ -55,7 +55,7 @@ public class TrackSelecDialog : Component
     public void OpenDialog()
     {
         IsOpen = true;
-        CancelInvoke("HideBody");
+        CancelInvoke(nameof(HideBody));
         Body?.SetActive(true);
         Sfx.Play(Scene, SFX_Woosh);
         Engine.Tweens.ScaleTo(GameObject, OpenScale, 0.1f).SetEase(Ease.Linear);
@@ -66,7 +66,7 @@ public class TrackSelecDialog : Component
         IsOpen = false;
         Sfx.Play(Scene, SFX_Woosh);
         Engine.Tweens.ScaleTo(GameObject, Vector2.Zero, 0.1f).SetEase(Ease.Linear);
-        Invoke("HideBody", 0.1f);
+        Invoke(nameof(HideBody), 0.1f);
     }
 
     public void HideBody()

@@ -21,9 +21,9 @@ public partial class CamFolw : Component
     {
         cnfoll = false;
         targetPos = Position;
-        Invoke("FindTarg", 1f);
-        InvokeRepeating("UpdateTarget", 3f, 2f);
-        Invoke("FndHorses", 0.55f);
+        Invoke(nameof(FindTarg), 1f);
+        InvokeRepeating(nameof(UpdateTarget), 3f, 2f);
+        Invoke(nameof(FndHorses), 0.55f);
         RceHasFinished = false;
     }
 

@@ -24,8 +24,8 @@ public sealed class FieldOrder_UI : Component
     public override void Start()
     {
         lines = new[] { Txt_Posit1, Txt_Posit2, Txt_Posit3, Txt_Posit4, Txt_Posit5 };
-        Invoke("FindHorses", 0.52f);
-        InvokeRepeating("UpdateTxt", 3f, 2f);
+        Invoke(nameof(FindHorses), 0.52f);
+        InvokeRepeating(nameof(UpdateTxt), 3f, 2f);
         CnFdeTxt = false;
         CnFdeCver = false;
     }
@@ -33,7 +33,7 @@ public sealed class FieldOrder_UI : Component
     private void FindHorses()
     {
         HorseField = FindAllWithTag("Horse");
-        Invoke("StartFde", 5f);
+        Invoke(nameof(StartFde), 5f);
     }
 
     private void StartFde()

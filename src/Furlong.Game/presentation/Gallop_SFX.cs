@@ -15,8 +15,8 @@ public partial class Gallop_SFX : Component
 
     public override void Start()
     {
-        Invoke("PlyFrst", 3.1f);
-        Invoke("PlyScnd", 3.24f);
+        Invoke(nameof(PlyFrst), 3.1f);
+        Invoke(nameof(PlyScnd), 3.24f);
         tnDwnVol = false;
     }
 

@@ -14,7 +14,7 @@ public sealed class HorseIdentStar : Component
     public override void Start()
     {
         ShowStar(false);
-        Invoke("MveStar", 0.55f);
+        Invoke(nameof(MveStar), 0.55f);
     }
 
     private void MveStar()

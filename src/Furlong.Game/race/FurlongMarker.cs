@@ -9,7 +9,7 @@ public sealed class FurlongMarker : Component
     public GameObject? Rail_LH, Rail_RH;
     public bool isLft;
 
-    public override void Start() => Invoke("Mve", 0.1f);
+    public override void Start() => Invoke(nameof(Mve), 0.1f);
 
     internal void Mve()
     {

@@ -51,10 +51,10 @@ public sealed class Horse : Component
     public override void Start()
     {
         rigBdy = GameObject.GetComponent<RigidBody2D>();
-        Invoke("LaneSlec", 0.01f);
-        Invoke("StartingGate", 1.05f);
-        Invoke("IsRunning", 2.05f);
-        Invoke("RacePatternSelector", 0f);
+        Invoke(nameof(LaneSlec), 0.01f);
+        Invoke(nameof(StartingGate), 1.05f);
+        Invoke(nameof(IsRunning), 2.05f);
+        Invoke(nameof(RacePatternSelector), 0f);
         xLaneOffset = Engine.Random.Range(-0.25f, 0.25f);
     }
 
@@ -171,12 +171,12 @@ public sealed class Horse : Component
         if (!rgtFrontHit && !rgtBackHit && aheadX <= p.X)
         {
             overtake_Rgt = true;
-            Invoke("TurnOffOverTake", OvertakeTime);
+            Invoke(nameof(TurnOffOverTake), OvertakeTime);
         }
         else if (rgtFront is not null || (rgtBack is not null && aheadX > p.X))
         {
             overtake_Lft = true;
-            Invoke("TurnOffOverTake", OvertakeTime);
+            Invoke(nameof(TurnOffOverTake), OvertakeTime);
         }
         else if (HorseRays.TryGetSped(ahead, out float aheadSped))
         {

@@ -21,7 +21,7 @@ public sealed class HorseCollTest : Component
     public override void Start()
     {
         rigBdy = GameObject.GetComponent<RigidBody2D>();
-        Invoke("LetRun", WaitBeforeRun);
+        Invoke(nameof(LetRun), WaitBeforeRun);
     }
 
     public void LetRun() => cnRun = true;

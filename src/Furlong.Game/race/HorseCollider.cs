@@ -27,7 +27,7 @@ public sealed class HorseCollider : Component
     {
         box = GameObject.GetComponent<BoxCollider2D>();
         parentCtl = GameObject.Parent?.GetComponent<HorseNew>();
-        Invoke("EnableColli", 1f);
+        Invoke(nameof(EnableColli), 1f);
     }
 
     internal void EnableColli()

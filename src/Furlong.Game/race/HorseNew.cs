@@ -75,9 +75,9 @@ public partial class HorseNew : Component
 
         if (!isFastTestHorse)
         {
-            if (Engine.Store.GetInt(StoreKeys.PlyrPlaid) > 1) Invoke("RacePatternSelector", 0.2f);
+            if (Engine.Store.GetInt(StoreKeys.PlyrPlaid) > 1) Invoke(nameof(RacePatternSelector), 0.2f);
             else if (IsPlayersRunner()) VeryStrongBM();
-            else Invoke("RacePatternSelector", 0.2f);
+            else Invoke(nameof(RacePatternSelector), 0.2f);
         }
 
         var rnd = Engine.Random;
@@ -85,7 +85,7 @@ public partial class HorseNew : Component
         if (FrontRunner) rndBrekTme = rnd.Range(3.0f, 3.4f);
         if (Midfielder) rndBrekTme = rnd.Range(3.2f, 3.5f);
         if (BackMarker) rndBrekTme = rnd.Range(3.3f, 3.6f);
-        Invoke("IsOffAndRuning", rndBrekTme);
+        Invoke(nameof(IsOffAndRuning), rndBrekTme);
     }
 
     private bool IsPlayersRunner()
@@ -107,7 +107,7 @@ public partial class HorseNew : Component
         isOffAndRunning = true;
         sped = spedOffst + 2f;
         rndBrekTme = Engine.Random.Range(0.5f, 0.9f);
-        Invoke("StopInitialSideWaysMve", Engine.Random.Range(0f, rndBrekTme * 0.5f * StatingPosit));
+        Invoke(nameof(StopInitialSideWaysMve), Engine.Random.Range(0f, rndBrekTme * 0.5f * StatingPosit));
     }
 
     internal void StopInitialSideWaysMve()
@@ -143,7 +143,7 @@ public partial class HorseNew : Component
         bool right = rndLftRgt < 2;
         mve_RandRgt = right;
         mve_RandLft = !right;
-        Invoke("TurnOffOverTake", rndBrekTme);
+        Invoke(nameof(TurnOffOverTake), rndBrekTme);
     }
 
     public void MveToStartingPosit()
@@ -179,7 +179,7 @@ public partial class HorseNew : Component
         if (handled)
         {
             goingRound = true;
-            Invoke("TurnOffOverTake", 2f);
+            Invoke(nameof(TurnOffOverTake), 2f);
         }
     }
 
@@ -212,7 +212,7 @@ public partial class HorseNew : Component
             case "SpedChk0":
             case "SpedChk1":
             case "SpedChk2":
-                Invoke("RndomLftRgtDuringRace", 0f);
+                Invoke(nameof(RndomLftRgtDuringRace), 0f);
                 sped = isFastTestHorse ? 1.8f : 1.5f;
                 break;
             case "SpedChk3":
@@ -228,7 +228,7 @@ public partial class HorseNew : Component
             case "SpedChk6":
                 float pot = ability?.potential ?? 0f;
                 sped = rnd.Range(RP[6], RP[6] + pot / 3f);
-                Invoke("RndomLftRgtDuringRace", 0f);
+                Invoke(nameof(RndomLftRgtDuringRace), 0f);
                 break;
             case "Finish":
                 if (!CamFolw.RceHasFinished)
@@ -246,7 +246,7 @@ public partial class HorseNew : Component
     private void CheckpointSpeed(int n)
     {
         sped = Engine.Random.Range(RP[n], RP[n] + 0.05f);
-        Invoke("RndomLftRgtDuringRace", 0f);
+        Invoke(nameof(RndomLftRgtDuringRace), 0f);
     }
 
     public override void OnCollisionEnter(Collider2D other)

@@ -21,8 +21,8 @@ public sealed class StaringGate : Component
 
     public override void Start()
     {
-        Invoke("PlySfx", 3.15f);
-        Invoke("ChageSprit", 3.3f);
+        Invoke(nameof(PlySfx), 3.15f);
+        Invoke(nameof(ChageSprit), 3.3f);
         var lh = FindWithTag("Rail_LH");
         var rh = FindWithTag("Rail_RH");
         if (lh is null || rh is null) return;

@@ -9,7 +9,7 @@ public sealed class TestTrackGate : Component
 {
     public float OpensAt = 1f;
 
-    public override void Start() => Invoke("OpenGate", OpensAt);
+    public override void Start() => Invoke(nameof(OpenGate), OpensAt);
 
     public void OpenGate()
     {
