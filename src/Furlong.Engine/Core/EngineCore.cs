@@ -91,6 +91,9 @@ public sealed class EngineCore
         Scheduler = new Scheduler(Clock);
         Tweens = new TweenManager(Clock, new GameRandom(seed is int s ? s ^ 0x5eed : null));
         Scenes = new SceneManager(this);
+        // A new scene's fixed steps start afresh: a fraction of a step left over from the screen
+        // before must not shift where its physics falls between frames.
+        Scenes.SceneLoaded += _ => _accumulator = 0;
         OpenUrl = url =>
         {
             Log.Warn($"no web browser to open {url}");

@@ -49,6 +49,14 @@ public sealed class AutoPlayer
 
     public void Add(IAutoStrategy strategy) => _strategies.Add(strategy);
 
+    /// <summary>Puts <paramref name="strategy"/> in the place of the strategy of type <typeparamref name="T"/>.</summary>
+    public void Replace<T>(IAutoStrategy strategy) where T : IAutoStrategy
+    {
+        int i = _strategies.FindIndex(s => s is T);
+        if (i >= 0) _strategies[i] = strategy;
+        else _strategies.Add(strategy);
+    }
+
     /// <summary>Whether the robot looks and presses; a press under way is still released when it stops.</summary>
     public bool Enabled { get; set; } = true;
 

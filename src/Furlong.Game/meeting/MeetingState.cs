@@ -25,9 +25,22 @@ public sealed class MeetingState
     /// <summary>A saved meeting has been offered on the title screen in this run (it is offered once).</summary>
     public bool ResumeOffered;
 
+    /// <summary>The going of a meeting that comes with its own (the day's meeting); null: the card draws one.</summary>
+    public int? FixedGoing;
+    /// <summary>The day's meeting being played, or null for an ordinary one.</summary>
+    public Daily.DailyMeeting? Daily;
+
     /// <summary>A meeting starts from a track dialog's play button: its end has not been handled yet.</summary>
-    public void BeginMeeting() => EndHandled = false;
+    public void BeginMeeting()
+    {
+        EndHandled = false;
+        FixedGoing = null;
+        Daily = null;
+    }
 
     /// <summary>The seed of race <paramref name="race"/> of a meeting with seed <paramref name="seed"/>, the same in every run.</summary>
+    /// <summary>The seed of the running of race <paramref name="race"/>: its own stream, so the time spent on the runners screen can't reach it.</summary>
+    public static int RunningSeed(int seed, int race) => RaceSeed(unchecked(seed ^ 0x5A17C0DE), race);
+
     public static int RaceSeed(int seed, int race) => unchecked((int)(((uint)seed * 0x9E3779B1u) ^ ((uint)race * 0x85EBCA77u)) & int.MaxValue);
 }

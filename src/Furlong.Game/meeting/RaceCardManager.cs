@@ -59,7 +59,7 @@ public partial class RaceCardManager : Component
     public void SetTxtAndCvrs()
     {
         // One going for the whole meeting, drawn while no race has been run.
-        if (RaceCntr == 0) RaceMgr.STA_TodaysGoing = Engine.Random.RangeExclusive(GoingText.Min, GoingText.Max + 1);
+        if (RaceCntr == 0) RaceMgr.STA_TodaysGoing = Ctx?.Meeting.FixedGoing ?? Engine.Random.RangeExclusive(GoingText.Min, GoingText.Max + 1);
         SetText(Txt_Going, GoingText.Line(RaceMgr.STA_TodaysGoing));
 
         string bal = MoneyText.Balance(PlyrBetManager.currenBalance);

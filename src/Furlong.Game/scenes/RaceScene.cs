@@ -26,6 +26,9 @@ public static class RaceScene
     private static void Build(Scene s, GameContext ctx)
     {
         s.Engine.Clock.TargetFrameRate = FrameRate;
+        // A meeting's race runs on a stream of its own from the scene's first moment, whatever the
+        // player did on the screens before it (the robot and the leaderboard server rely on it).
+        if (ctx.Meeting.Seed != 0) s.Engine.Random.Reseed(MeetingState.RunningSeed(ctx.Meeting.Seed, RaceCardManager.RaceCntr + 1));
         // A race opened on its own (tests, the app started here) has no field yet: draw one.
         if (RaceMgr.STA_MainFieldSorted_Lst is null) DemoField.Draw(ctx);
 

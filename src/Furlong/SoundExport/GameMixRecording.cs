@@ -4,6 +4,7 @@ using Furlong.Engine.Hosting;
 using Furlong.Engine.Storage;
 using Furlong.Game;
 using Furlong.Game.Autoplay;
+using Furlong.Game.Daily;
 using Furlong.Game.Presentation;
 using Furlong.Game.Data;
 using Furlong.Game.Scenes;
@@ -48,11 +49,19 @@ public sealed class GameMixRecording
         };
     }
 
-    /// <summary>The robot plays from the splash until a race has ended with a winning bet (or <paramref name="maxRaces"/> races), then two seconds more.</summary>
+    /// <summary>The robot plays from the splash, backing favourites, until a race has ended with a winning bet (or <paramref name="maxRaces"/> races), then two seconds more.</summary>
     public static GameMixRecording Meeting(int seed, int maxRaces = MaxRaces)
     {
         var rec = new GameMixRecording(seed);
-        AutoPlaySetup.Create(rec._engine, seed);
+        var robot = AutoPlaySetup.Create(rec._engine, seed);
+        // The robot backs the favourite at the opening stake, so a winning bet (and its stamp) comes soon.
+        ScriptedBets? bets = null;
+        bets = new ScriptedBets((race, field) =>
+        {
+            int fav = bets!.Prices.IndexOf(bets.Prices.Min());
+            return new DailyBet(race, field[fav], BetKind.Win, Furlong.Game.Betting.PlyrBetManager.OpeningStake);
+        });
+        robot.Replace<RunnersStrategy>(bets);
         double stopAt = double.MaxValue;
         rec._engine.FrameEnded += () =>
         {
