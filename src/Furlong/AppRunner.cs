@@ -3,16 +3,10 @@ using Furlong.Engine.Core;
 using Furlong.Engine.Hosting;
 using Furlong.Engine.Ui;
 using Furlong.Engine.Hosting.Raylib;
-using Furlong.Game.Autoplay;
 using Furlong.Engine.Storage;
-using Furlong.Game.Ui;
 using Furlong.Game;
 using Furlong.Game.Data;
-using Furlong.Game.Meeting;
 using Furlong.Game.Records;
-using Furlong.Game.Reports;
-using Furlong.Game.Scenes;
-using Furlong.Game.State;
 
 namespace Furlong;
 
@@ -76,7 +70,7 @@ public static class AppRunner
         // From here on a SIGTERM or Ctrl+C lets the run finish its frame and write what was asked.
         using var signals = ShutdownSignals.Listen();
         var warmup = o.ListScenes ? null : GameWarmup.Start();
-        GameState.ResetAll();
+        GameFacade.ResetShared();
         var log = new GameLog();
 
         // A windowed game opens its window first, in the game's colours, and reads the save and
@@ -110,7 +104,7 @@ public static class AppRunner
                 var size = o.WindowedSize ?? (o.Bench is null ? null : (Canvas.Width, Canvas.Height));
                 try
                 {
-                    RaylibHost.OpenEarly(Palette.Navy, size, () => savedPlace.Task.Wait(TimeSpan.FromSeconds(5)) ? savedPlace.Task.Result : null);
+                    RaylibHost.OpenEarly(GameFacade.WindowColour, size, () => savedPlace.Task.Wait(TimeSpan.FromSeconds(5)) ? savedPlace.Task.Result : null);
                     if (o.Bench == BenchMode.Startup) windowShownMs = Bench.StartupBench.SinceProcessStartMs();
                 }
                 catch (InvalidOperationException e)
@@ -134,9 +128,9 @@ public static class AppRunner
                 Console.Error.WriteLine($"furlong: the game's data is broken: {broken}");
                 return ExitFailure;
             }
-            MemoryTrim.Attach(prepared.Ctx!.Engine, warmup);
-            signals.Attach(prepared.Ctx!.Engine);
-            int code = RunPrepared(o, prepared.Ctx!, opened!.Store, windowShownMs, signals, windowed);
+            MemoryTrim.Attach(prepared.Game!.Engine, warmup);
+            signals.Attach(prepared.Game!.Engine);
+            int code = RunPrepared(o, prepared.Game!, opened!.Store, windowShownMs, signals, windowed);
             return signals.ExitCode ?? code;
         }
         finally
@@ -146,7 +140,7 @@ public static class AppRunner
         }
     }
 
-    private sealed record Prepared(StoreOpenResult? Opened, GameContext? Ctx, string? DataError);
+    private sealed record Prepared(StoreOpenResult? Opened, GameFacade? Game, string? DataError);
 
     /// <summary>The save opened and the game's data and scenes built: everything but the window.</summary>
     private static Prepared Prepare(AppOptions o, GameLog log, TaskCompletionSource<WindowPlacement?> savedPlace)
@@ -162,80 +156,63 @@ public static class AppRunner
             savedPlace.TrySetResult(null);
         }
         var engine = new EngineCore(opened.Store, o.Seed, log);
-        GameContext ctx;
         try
         {
-            ctx = new GameContext(engine) { Autoplay = o.Autoplay };
             // The monkey checks the save against the report, so it keeps one even when none is written.
-            ctx.Report.Keep = o.Report is not null || o.Monkey is not null;
+            var game = GameFacade.Build(engine, o.Autoplay, keepReport: o.Report is not null || o.Monkey is not null,
+                services: ctx => OnlineSetup.Install(ctx, o.Leaderboard, opened.CanSave ? DataDirectory.Resolve(o.DataDir) : null, log));
+            return new Prepared(opened, game, null);
         }
         catch (GameDataException e)
         {
             return new Prepared(opened, null, e.Message);
         }
-        OnlineSetup.Install(ctx, o.Leaderboard, opened.CanSave ? DataDirectory.Resolve(o.DataDir) : null, log);
-        GameScenes.RegisterAll(ctx);
-        return new Prepared(opened, ctx, null);
     }
 
     /// <summary>Runs that end in a window: the game itself and the two benchmarks drawn in one.</summary>
     private static bool WantsWindow(AppOptions o) =>
         !o.Headless && o.Monkey is null && !o.ListScenes && o.ExportBets is null && o.Bench is null or BenchMode.Frame or BenchMode.Startup or BenchMode.Cpu;
 
-    private static int RunPrepared(AppOptions o, GameContext ctx, IKeyValueStore store, double? windowShownMs, ShutdownSignals signals, bool windowed)
+    private static int RunPrepared(AppOptions o, GameFacade game, IKeyValueStore store, double? windowShownMs, ShutdownSignals signals, bool windowed)
     {
-        var engine = ctx.Engine;
+        var engine = game.Engine;
         if (o.ExportBets is not null) return ExportBets(o.ExportBets, store);
-        if (o.Bench is BenchMode bench && bench != BenchMode.Engine) return Bench.BenchRunner.Run(ctx, o, bench, windowShownMs);
-        if (o.Autoplay) AutoPlaySetup.Create(engine, o.Seed);
-        if (o.Races is int races)
-        {
-            // Quit once the Nth race is over and its result is on screen, so the bet is settled and counted.
-            bool due = false;
-            ctx.RaceEnded += () => due |= ctx.RacesEnded >= races;
-            engine.FrameEnded += () =>
-            {
-                if (!due) return;
-                var scene = engine.CurrentScene;
-                if (scene?.Name != SceneNames.Race || scene.Find("Btn_Cont") is { } b && MathF.Abs(b.Position.X) < 0.05f) engine.Quit();
-            };
-        }
-        if (o.Meetings is int meetings)
-            engine.Scenes.SceneLoaded += s => { if (ctx.Meeting.MeetingsCompleted >= meetings && s.Name == SceneNames.TrackSelect) engine.Quit(); };
+        if (o.Bench is BenchMode bench && bench != BenchMode.Engine) return Bench.BenchRunner.Run(game, o, bench, windowShownMs);
+        if (o.Autoplay) game.StartRobot(o.Seed);
+        if (o.Races is int races) game.QuitAfterRaces(races);
+        if (o.Meetings is int meetings) game.QuitAfterMeetings(meetings);
 
         if (o.ListScenes)
         {
-            foreach (var name in engine.Scenes.Names) Console.WriteLine(name);
+            foreach (var name in game.SceneNamesInOrder) Console.WriteLine(name);
             return ExitOk;
         }
-        var first = o.Scene ?? SceneNames.Splash;
-        if (!engine.Scenes.IsRegistered(first))
+        var first = o.Scene ?? GameFacade.FirstScene;
+        if (!game.HasScene(first))
         {
             Console.Error.WriteLine($"furlong: there is no scene named '{first}'. Try --list-scenes.");
             return ExitUsage;
         }
 
-        MonkeyPlayer? monkey = null;
-        RecordsCheck? records = null;
+        GameFacade.MonkeyRun? monkey = null;
         if (o.Monkey is int monkeyEvents)
         {
-            records = RecordsCheck.Before(store);
-            monkey = new MonkeyPlayer(ctx, monkeyEvents, o.Seed!.Value, windowed, () => signals.Requested);
+            monkey = game.StartMonkey(monkeyEvents, o.Seed!.Value, windowed, () => signals.Requested);
             Console.Error.WriteLine($"furlong: monkey seed {o.Seed} (run it again with --seed {o.Seed})");
         }
 
         var problems = new List<string>();
-        int code = windowed ? RunWindowed(engine, o, first, problems) : RunHeadless(engine, o, first, monkey);
+        int code = windowed ? RunWindowed(game, o, first, problems) : RunHeadless(engine, o, first, monkey);
         // The save first: whatever happens to the outputs, the run's play is kept.
         store.Flush();
         if (monkey is not null)
         {
-            var result = monkey.Result().WithRecordsProblem(records!.Disagreement(store, ctx.Report, ctx.Tracks));
+            var result = monkey.Result();
             Console.WriteLine(result.ToJson());
             if (!result.Valid) code = ExitFailure;
         }
-        if (o.Dump is not null) WriteOutput("--dump", o.Dump, () => StateDump.ToJson(engine), problems);
-        if (o.Report is not null) WriteOutput("--report", o.Report, ctx.Report.ToJson, problems);
+        if (o.Dump is not null) WriteOutput("--dump", o.Dump, game.DumpJson, problems);
+        if (o.Report is not null) WriteOutput("--report", o.Report, game.ReportJson, problems);
         foreach (var p in problems) Console.Error.WriteLine($"furlong: {p}");
         return problems.Count > 0 && code == ExitOk ? ExitFailure : code;
     }
@@ -278,7 +255,7 @@ public static class AppRunner
         }
     }
 
-    private static int RunHeadless(EngineCore engine, AppOptions o, string first, MonkeyPlayer? monkey)
+    private static int RunHeadless(EngineCore engine, AppOptions o, string first, GameFacade.MonkeyRun? monkey)
     {
         engine.Scenes.LoadNow(first);
         if (monkey is not null) monkey.RunHeadless();
@@ -287,12 +264,13 @@ public static class AppRunner
     }
 
     /// <summary>Runs the game in the window opened at the start (the display was checked then).</summary>
-    private static int RunWindowed(EngineCore engine, AppOptions o, string first, List<string> problems)
+    private static int RunWindowed(GameFacade game, AppOptions o, string first, List<string> problems)
     {
+        var engine = game.Engine;
         var size = o.WindowedSize ?? (Canvas.Width, Canvas.Height);
         using var host = new RaylibHost(engine, new WindowOptions { Width = size.W, Height = size.H, MaxFrames = o.Frames, RememberPlacement = o.WindowedSize is null });
-        if (o.Screenshots is not null) ScreenshotMoments.AddAll(new ScreenshotDirector(engine, o.Screenshots, host.RequestScreenshot));
-        host.Open(Palette.Navy);
+        if (o.Screenshots is not null) game.TakeScreenshots(o.Screenshots, host.RequestScreenshot);
+        host.Open(GameFacade.WindowColour);
         engine.Scenes.LoadNow(first);
         host.Run();
         // A folder that went away fails every later picture too: the first few say why.
@@ -305,7 +283,7 @@ public static class AppRunner
     private static StoreOpenResult OpenStore(AppOptions o, GameLog log)
     {
         var dir = DataDirectory.Resolve(o.DataDir);
-        var result = SqliteStore.Open(dir, log.Warn, SaveSchema.Current);
+        var result = SqliteStore.Open(dir, log.Warn, GameFacade.SaveSchema);
         return result;
     }
 

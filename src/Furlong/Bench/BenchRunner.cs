@@ -14,17 +14,18 @@ namespace Furlong.Bench;
 public static class BenchRunner
 {
     /// <param name="windowShownMs">When the window was opened ahead of the game: its first frame, in ms since process start.</param>
-    public static int Run(GameContext ctx, AppOptions o, BenchMode bench, double? windowShownMs = null)
+    public static int Run(GameFacade game, AppOptions o, BenchMode bench, double? windowShownMs = null)
     {
+        var ctx = game.Context;
         var engine = ctx.Engine;
         engine.Log.EchoErrors = true;
         switch (bench)
         {
             case BenchMode.Race:
-                return RaceBench.Run(ctx, o.Races ?? 30);
+                return RaceBench.Run(game, o.Races ?? 30);
             case BenchMode.Soak:
-                AutoPlaySetup.Create(engine, o.Seed);
-                return SoakBench.Run(ctx, o.Meetings ?? 10, () => ctx.Meeting.MeetingsCompleted, o.Scene ?? SceneNames.Splash);
+                game.StartRobot(o.Seed);
+                return SoakBench.Run(ctx, o.Meetings ?? 10, () => game.MeetingsCompleted, o.Scene ?? GameFacade.FirstScene);
             case BenchMode.Cpu:
                 return CpuBench.Run(ctx, (o.WindowedSize ?? (540, 960)).W, (o.WindowedSize ?? (540, 960)).H);
             case BenchMode.Frame:
@@ -43,9 +44,9 @@ public static class BenchRunner
         double first = 0, titleFrame = 0;
         var clock = new System.Diagnostics.Stopwatch();
         long rss = 0;
-        var options = new WindowOptions
+        var options = new WindowOptions { Width = w, Height = h };
+        var probe = new BenchProbe
         {
-            Width = w, Height = h,
             FirstFramePresented = () => first = windowShownMs ?? StartupBench.SinceProcessStartMs(),
             FirstSceneFramePresented = () => { titleFrame = StartupBench.SinceProcessStartMs(); clock.Start(); },
             FrameDrawn = _ =>
@@ -53,7 +54,7 @@ public static class BenchRunner
                 if (clock.IsRunning && clock.Elapsed.TotalSeconds >= 5) { rss = StartupBench.ResidentBytes(); engine.Quit(); }
             },
         };
-        using (var host = new RaylibHost(engine, options))
+        using (var host = new RaylibHost(engine, options, probe))
         {
             host.Open(Palette.Navy);
             engine.Scenes.LoadNow(SceneNames.Title);

@@ -36,9 +36,9 @@ public static class CpuBench
         long framesFrom = 0, draws = 0;
         int drawRate = 0;
         bool measuring = false;
-        var options = new WindowOptions
+        var options = new WindowOptions { Width = width, Height = height };
+        var probe = new BenchProbe
         {
-            Width = width, Height = height,
             FrameDrawn = _ =>
             {
                 draws++;
@@ -64,7 +64,7 @@ public static class CpuBench
                 else { race = w; engine.Quit(); }
             },
         };
-        using (var host = new RaylibHost(engine, options))
+        using (var host = new RaylibHost(engine, options, probe))
         {
             host.Open(Palette.Navy);
             engine.Scenes.LoadNow(SceneNames.Title);

@@ -30,9 +30,10 @@ public static class FrameBench
         int frame = 0;
         bool ended = false;
         ctx.RaceEnded += () => ended = true;
-        var options = new WindowOptions
+        var options = new WindowOptions { Width = width, Height = height };
+        var probe = new BenchProbe
         {
-            Width = width, Height = height, Uncapped = true, BaselineFrames = 300, BaselineFramesAfter = 400, BareEvery = 4,
+            Uncapped = true, BaselineFrames = 300, BaselineFramesAfter = 400, BareEvery = 4,
             FrameShown = ms => lastShown = ms,
             FrameDrawn = ms =>
             {
@@ -47,13 +48,13 @@ public static class FrameBench
                 if (ended || frame > 200_000) engine.Quit();
             },
         };
-        using var host = new RaylibHost(engine, options);
+        using var host = new RaylibHost(engine, options, probe);
         engine.Scenes.LoadNow(SceneNames.Race);
         host.Run();
         // The first frames of each run are left out: the window is still settling into them.
-        var after = options.BareAfterMs.Skip(60).ToList();
-        var before = options.BareBeforeMs.Skip(60).ToList();
-        var between = options.BareBetweenMs;
+        var after = probe.BareAfterMs.Skip(60).ToList();
+        var before = probe.BareBeforeMs.Skip(60).ToList();
+        var between = probe.BareBetweenMs;
         double median = Stats.Median(times), bareMedian = MedianOrZero(after), betweenMedian = MedianOrZero(between);
         Console.WriteLine(JsonSerializer.Serialize(new
         {
@@ -70,7 +71,7 @@ public static class FrameBench
             ratio_to_bare_between = Ratio(median, betweenMedian),
             // Where the time goes: the swap (the renderer shading the frame) against the rest.
             frame_swap_ms_median = Stats.R(Stats.Median(shown)),
-            bare_between_swap_ms_median = Stats.R(MedianOrZero(options.BareBetweenShownMs)),
+            bare_between_swap_ms_median = Stats.R(MedianOrZero(probe.BareBetweenShownMs)),
         }));
         return 0;
     }

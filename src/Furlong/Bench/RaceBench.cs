@@ -24,20 +24,18 @@ public static class RaceBench
     public const int FirstRaceChecks = 20;
 
     /// <summary>Races run with no race played yet, each backing a different stall: how often the backed runner wins.</summary>
-    private static (int wins, int races) FirstRaces(GameContext ctx, int races)
+    private static (int wins, int races) FirstRaces(GameFacade game, int races)
     {
+        var ctx = game.Context;
         var engine = ctx.Engine;
         int wins = 0, run = 0;
         for (int r = 0; r < races; r++)
         {
-            var track = ctx.Tracks.Tracks[r % ctx.Tracks.Tracks.Count];
             RaceMgr.STA_CurrentHorseList?.Clear();
-            engine.Scenes.LoadNow(SceneNames.Runners(track.Id, r % 5 + 1));
-            HeadlessHost.RunSeconds(engine, 0.3);
             engine.Store.SetInt(Furlong.Game.State.StoreKeys.PlyrPlaid, r % 2);
-            PlyrBetManager.STA_HorseSelecNumb = r % Math.Max(1, RaceMgr.fieldSize);
+            // Every runner of the card in turn.
+            if (!game.SetUpRace(r, r)) continue;
             string backed = FinishLine.PlayerRunnerName() ?? "";
-            engine.Scenes.LoadNow(SceneNames.Race);
             int endedBefore = ctx.RacesEnded;
             HeadlessHost.Run(engine, 2_000_000, () => ctx.RacesEnded > endedBefore);
             var finish = engine.CurrentScene?.Find(RaceSceneResults.FinishName)?.GetComponent<FinishLine>();
@@ -48,8 +46,9 @@ public static class RaceBench
         return (wins, run);
     }
 
-    public static int Run(GameContext ctx, int races)
+    public static int Run(GameFacade game, int races)
     {
+        var ctx = game.Context;
         var engine = ctx.Engine;
         engine.Log.EchoErrors = true;
         var ms = new List<double>();
@@ -73,13 +72,8 @@ public static class RaceBench
         int total = WarmUpRaces + races;
         for (int r = 0; r < total; r++)
         {
-            var track = ctx.Tracks.Tracks[r % ctx.Tracks.Tracks.Count];
             if (r % 5 == 0) RaceMgr.STA_CurrentHorseList?.Clear();
-            engine.Scenes.LoadNow(SceneNames.Runners(track.Id, r % 5 + 1));
-            HeadlessHost.RunSeconds(engine, 0.3);
-            PlyrBetManager.STA_HorseSelecNumb = 0;
-            PlyrBetManager.currenBalance -= PlyrBetManager.BetAmnt;
-            engine.Scenes.LoadNow(SceneNames.Race);
+            if (!game.SetUpRace(r, 0)) { Console.Error.WriteLine("furlong: no bet could be struck on a race card"); return 1; }
             int endedBefore = ctx.RacesEnded;
             long stepsBefore = engine.Clock.StepCount, framesBefore = engine.Clock.FrameCount;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -100,7 +94,7 @@ public static class RaceBench
             perFrame.Add((double)bytes / Math.Max(1, fr));
             perStep.Add((double)bytes / Math.Max(1, st));
         }
-        var (firstWins, firstRaces) = FirstRaces(ctx, FirstRaceChecks);
+        var (firstWins, firstRaces) = FirstRaces(game, FirstRaceChecks);
         int medianSteps = (int)Stats.Median(steps);
         double bareMs = Stats.Median(bare.Select(b => b.ms).ToList());
         double bareAlloc = Stats.Median(bare.Select(b => b.allocPerStep).ToList());

@@ -18,6 +18,7 @@ public sealed unsafe class RaylibHost : IDisposable
 {
     private readonly EngineCore _engine;
     private readonly WindowOptions _options;
+    private readonly BenchProbe _probe;
     private RaylibRenderer? _renderer;
     private readonly Queue<string> _screenshots = new();
     private Vector2 _lastMouse = new(-1, -1);
@@ -26,10 +27,12 @@ public sealed unsafe class RaylibHost : IDisposable
     /// <summary>Why no window could be opened, for a clear message instead of a native crash.</summary>
     public static string? DisplayProblem() => DisplayCheck.Problem();
 
-    public RaylibHost(EngineCore engine, WindowOptions options)
+    /// <param name="probe">A benchmark's timings and bare frames; none for the game itself.</param>
+    public RaylibHost(EngineCore engine, WindowOptions options, BenchProbe? probe = null)
     {
         _engine = engine;
         _options = options;
+        _probe = probe ?? new BenchProbe();
     }
 
     /// <summary>Saves the canvas as a PNG at the end of the next drawn frame.</summary>
@@ -52,7 +55,7 @@ public sealed unsafe class RaylibHost : IDisposable
             ShowColour(firstFrame);
         }
         if (ButtonEventHook.Install() is { } why) _engine.Log.Info($"quick clicks inside one frame may be missed: {why}");
-        _options.FirstFramePresented?.Invoke();
+        _probe.FirstFramePresented?.Invoke();
         _engine.Audio = RaylibAudio.TryOpen(_engine.Log);
         _engine.OpenUrl = url => UrlOpener.Open(url, _engine.Log);
         _renderer = new RaylibRenderer(_engine.Log);
@@ -157,7 +160,7 @@ public sealed unsafe class RaylibHost : IDisposable
     {
         Open(ColorF.Black);
         var renderer = _renderer!;
-        if (_options.BaselineFrames > 0) DrawBaseline(_options.BaselineFrames, _options.BareBeforeMs);
+        if (_probe.BaselineFrames > 0) DrawBaseline(_probe.BaselineFrames, _probe.BareBeforeMs);
 
         long frames = 0;
         long maxFrames = _options.MaxFrames ?? long.MaxValue;
@@ -174,7 +177,7 @@ public sealed unsafe class RaylibHost : IDisposable
             double real = (now - last) / (double)Stopwatch.Frequency;
             last = now;
             if (_away) { } // nothing moves while the window is in the background
-            else if (_options.Uncapped || first)
+            else if (_probe.Uncapped || first)
             {
                 // One engine frame a drawn frame: the frame benchmark draws every frame the game runs.
                 _engine.RunFrame(1f / Math.Max(1, _engine.Clock.TargetFrameRate));
@@ -204,17 +207,17 @@ public sealed unsafe class RaylibHost : IDisposable
             sw.Stop();
             // The time a new scene took to build and first draw is not owed to it as frames.
             if (first || _pacer.SceneChanged) last = Stopwatch.GetTimestamp();
-            _options.FrameShown?.Invoke(shownMs);
-            _options.FrameDrawn?.Invoke(sw.Elapsed.TotalMilliseconds);
-            if (first) { _options.FirstSceneFramePresented?.Invoke(); first = false; }
-            if (_options.BareEvery > 0 && ++_sinceBare >= _options.BareEvery) { DrawBaseline(1, _options.BareBetweenMs, _options.BareBetweenShownMs); _sinceBare = 0; }
+            _probe.FrameShown?.Invoke(shownMs);
+            _probe.FrameDrawn?.Invoke(sw.Elapsed.TotalMilliseconds);
+            if (first) { _probe.FirstSceneFramePresented?.Invoke(); first = false; }
+            if (_probe.BareEvery > 0 && ++_sinceBare >= _probe.BareEvery) { DrawBaseline(1, _probe.BareBetweenMs, _probe.BareBetweenShownMs); _sinceBare = 0; }
             FeedInput(); // what the swap's own look at the input found
             WaitForNextDraw();
             // Now and then, so a window closed while it fills the screen still comes back in its old place.
             if (_options.RememberPlacement && ++_sincePlaceNoted >= 30 && !RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) { NoteWindowedPlace(); _sincePlaceNoted = 0; }
             if (frames >= maxFrames) break;
         }
-        if (_options.BaselineFramesAfter > 0) DrawBaseline(_options.BaselineFramesAfter, _options.BareAfterMs);
+        if (_probe.BaselineFramesAfter > 0) DrawBaseline(_probe.BaselineFramesAfter, _probe.BareAfterMs);
     }
 
     private readonly FramePacer _pacer = new();
@@ -285,7 +288,7 @@ public sealed unsafe class RaylibHost : IDisposable
     /// </summary>
     private void WaitForNextDraw()
     {
-        if (_options.Uncapped) { _nextDraw = 0; return; }
+        if (_probe.Uncapped) { _nextDraw = 0; return; }
         // The monitor's rate is looked up about once a second: the window may have moved to another.
         if (_rateAge++ % 60 == 0) _drawRate = DisplayRate();
         long period = (long)(Stopwatch.Frequency / (double)(_away ? AwayDrawRate : _drawRate));

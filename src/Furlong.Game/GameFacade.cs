@@ -1,0 +1,141 @@
+using Furlong.Engine.Core;
+using Furlong.Engine.Hosting;
+using Furlong.Engine.Storage;
+using Furlong.Game.Autoplay;
+using Furlong.Game.Betting;
+using Furlong.Game.Data;
+using Furlong.Game.Reports;
+using Furlong.Game.Scenes;
+using Furlong.Game.State;
+using Furlong.Game.Ui;
+
+namespace Furlong.Game;
+
+/// <summary>
+/// What the app shell may ask of the game, and all it needs to know of it: the scenes to start in,
+/// the robot and the monkey, when a run of N races or meetings is over, what to write at the end,
+/// and how a benchmark sets up a race. The shell never reaches past this into the game's objects.
+/// </summary>
+public sealed class GameFacade
+{
+    private GameFacade(GameContext ctx) => Context = ctx;
+
+    /// <summary>The run's object: for the benchmarks, which measure the game from inside.</summary>
+    public GameContext Context { get; }
+    public EngineCore Engine => Context.Engine;
+
+    /// <summary>Puts the game's shared variables back to their start values: once before a run.</summary>
+    public static void ResetShared() => GameState.ResetAll();
+
+    /// <summary>
+    /// Builds the game on an engine: its data, its run object and every scene. Throws
+    /// <see cref="GameDataException"/> with a clear message when the game's own data is broken.
+    /// </summary>
+    /// <param name="keepReport">Keep every race and meeting of the run, for a report written at its end.</param>
+    /// <param name="services">Installs the run's services (boards, adverts) before the scenes that use them are built.</param>
+    public static GameFacade Build(EngineCore engine, bool autoplay, bool keepReport, Action<GameContext>? services = null)
+    {
+        var ctx = new GameContext(engine) { Autoplay = autoplay };
+        ctx.Report.Keep = keepReport;
+        services?.Invoke(ctx);
+        GameScenes.RegisterAll(ctx);
+        return new GameFacade(ctx);
+    }
+
+    /// <summary>The store's format this game reads and writes.</summary>
+    public static StoreSchema SaveSchema => Records.SaveSchema.Current;
+
+    /// <summary>The colour the window shows before the first scene is drawn.</summary>
+    public static ColorF WindowColour => Palette.Navy;
+
+    public const string FirstScene = SceneNames.Splash;
+    public const string TitleScene = SceneNames.Title;
+    public const string RaceScene = SceneNames.Race;
+
+    public IEnumerable<string> SceneNamesInOrder => Engine.Scenes.Names;
+    public bool HasScene(string name) => Engine.Scenes.IsRegistered(name);
+
+    public int RacesEnded => Context.RacesEnded;
+    public event Action? RaceEnded
+    {
+        add => Context.RaceEnded += value;
+        remove => Context.RaceEnded -= value;
+    }
+    public int MeetingsCompleted => Context.Meeting.MeetingsCompleted;
+
+    /// <summary>The robot player, acting through the input queue from now on.</summary>
+    public void StartRobot(int? seed) => AutoPlaySetup.Create(Engine, seed);
+
+    /// <summary>
+    /// Quits once the Nth race of the run is over and its result is all on screen (settled, counted
+    /// and its continue button shown), or at once when the run has left the race scene by then.
+    /// </summary>
+    public void QuitAfterRaces(int races)
+    {
+        bool due = false;
+        Context.RaceEnded += () => due |= Context.RacesEnded >= races;
+        Engine.FrameEnded += () =>
+        {
+            if (!due) return;
+            var scene = Engine.CurrentScene;
+            if (scene?.Name != SceneNames.Race || RaceResultShown.In(scene)) Engine.Quit();
+        };
+    }
+
+    /// <summary>Quits when the track selection comes back after the Nth meeting of the run.</summary>
+    public void QuitAfterMeetings(int meetings) =>
+        Engine.Scenes.SceneLoaded += s => { if (Context.Meeting.MeetingsCompleted >= meetings && s.Name == SceneNames.TrackSelect) Engine.Quit(); };
+
+    /// <summary>A monkey run from the next frame on; its result checks the save against the run's report.</summary>
+    public MonkeyRun StartMonkey(int events, int seed, bool windowed, Func<bool> stopRequested) =>
+        new(this, RecordsCheck.Before(Engine.Store), new MonkeyPlayer(Context, events, seed, windowed, stopRequested));
+
+    /// <summary>The pictures --screenshots takes, handed to <paramref name="capture"/> with their paths.</summary>
+    public void TakeScreenshots(string dir, Action<string> capture) =>
+        ScreenshotMoments.AddAll(new ScreenshotDirector(Engine, dir, capture));
+
+    /// <summary>--report: every race and meeting of the run, as indented JSON.</summary>
+    public string ReportJson() => Context.Report.ToJson();
+
+    /// <summary>--dump: the scene, the shared game state and every active object, as indented JSON.</summary>
+    public string DumpJson() => StateDump.ToJson(Engine);
+
+    /// <summary>
+    /// For a benchmark: the race card of race <paramref name="raceIndex"/> of the run (tracks in turn,
+    /// five races each), a bet struck on runner <paramref name="row"/> through the card's own bet
+    /// dialog (row numbers past the field wrap round), and the race scene loaded by it, ready to run.
+    /// False when no bet could be struck.
+    /// </summary>
+    public bool SetUpRace(int raceIndex, int row)
+    {
+        var tracks = Context.Tracks.Tracks;
+        var track = tracks[raceIndex % tracks.Count];
+        Engine.Scenes.LoadNow(SceneNames.Runners(track.Id, raceIndex % TrackBook.RacesPerMeeting + 1));
+        // The card draws and prices its field in its first 0.15 s.
+        HeadlessHost.RunSeconds(Engine, 0.3);
+        int rows = Math.Max(1, Field.RaceMgr.fieldSize);
+        var slip = Engine.CurrentScene?.Find($"BetBtn{row % rows}")?.GetComponent<PlyrBetManager>();
+        if (slip is null) return false;
+        slip.buttnPressed();
+        slip.ConfirmBet();
+        // The confirmed bet loads the race a few seconds later, as it does for a player.
+        HeadlessHost.Run(Engine, 100_000, () => Engine.CurrentScene?.Name == SceneNames.Race && Engine.Scenes.PendingLoad is null);
+        return Engine.CurrentScene?.Name == SceneNames.Race;
+    }
+
+    /// <summary>A monkey run under way: run it headless, or let a window's frames drive it, then ask for its result.</summary>
+    public sealed class MonkeyRun
+    {
+        private readonly GameFacade _game;
+        private readonly RecordsCheck _records;
+        private readonly MonkeyPlayer _player;
+
+        internal MonkeyRun(GameFacade game, RecordsCheck records, MonkeyPlayer player) => (_game, _records, _player) = (game, records, player);
+
+        public void RunHeadless() => _player.RunHeadless();
+
+        /// <summary>What the run did; call once the save has been flushed.</summary>
+        public MonkeyResult Result() =>
+            _player.Result().WithRecordsProblem(_records.Disagreement(_game.Engine.Store, _game.Context.Report, _game.Context.Tracks));
+    }
+}
