@@ -74,6 +74,8 @@ public sealed class GameContext
         Adverts = new LocalAdverts(engine, AdvertCard.Build);
         // The game's sounds are levelled for this gain on the mixer's master bus.
         engine.AudioMasterGain = Sound.SoundLevels.MixGain;
+        // The player's volumes, as the settings last left them.
+        Frontend.GameSettings.ApplyStored(engine);
     }
 
     /// <summary>A meeting card is shown: the race comes back to it, on its track, with this run's adverts.</summary>

@@ -104,6 +104,31 @@ public sealed class EngineCore
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Whether a press at the control's centre would reach it now: nothing drawn over it, no dialog above it.</summary>
+    public bool CanPress(Component control) =>
+        CurrentScene is { } scene && control.GameObject?.Scene == scene && _router.CanPress(scene, control);
+
+    /// <summary>The button or switch the keyboard's focus is on (Tab and the arrow keys move it), if any.</summary>
+    public Component? KeyboardFocus => _router.Focused;
+
+    private Func<bool>? _isFullscreen;
+    private Action? _toggleFullscreen;
+
+    /// <summary>Whether the window fills the screen. Always false without a window.</summary>
+    public bool IsFullscreen => _isFullscreen?.Invoke() ?? false;
+    /// <summary>Whether there is a window to switch (not in a headless run).</summary>
+    public bool CanSwitchFullscreen => _toggleFullscreen is not null;
+
+    /// <summary>Switches the window between fullscreen and its windowed place, as F11 does.</summary>
+    public void ToggleFullscreen() => _toggleFullscreen?.Invoke();
+
+    /// <summary>The window host's fullscreen switch.</summary>
+    public void UseFullscreenSwitch(Func<bool> isFullscreen, Action toggle)
+    {
+        _isFullscreen = isFullscreen;
+        _toggleFullscreen = toggle;
+    }
+
     /// <summary>
     /// Asked when the player closes the window: true when the screen shown has something to lose and
     /// asks first (it quits itself if the player says so), false or unset to quit at once.

@@ -18,10 +18,33 @@ internal sealed class PointerRouter
     private Scene? _lastScene;
     private int _hoverChecks;
     private readonly List<Component> _candidates = new();
+    private readonly FocusNavigator _focus;
+    private EngineCore? _engine;
+
+    public PointerRouter() => _focus = new FocusNavigator(CanPress);
+
+    /// <summary>The control the keyboard focus is on, if any.</summary>
+    public Component? Focused => _focus.Focused;
+
+    /// <summary>Whether a pointer pressed at the control's centre would reach it (nothing over it, no dialog above it).</summary>
+    public bool CanPress(Scene scene, Component c)
+    {
+        if (_engine is null || c.GameObject is not { } o) return false;
+        var px = _engine.CanvasPointOf(scene, o);
+        // Off the canvas (still sliding in) or shrunk to nothing (a closed dialog): not there to press.
+        if (px.X < 0 || px.Y < 0 || px.X > Canvas.Width || px.Y > Canvas.Height) return false;
+        var ds = o.DrawScale;
+        if (MathF.Abs(ds.X) < 0.05f || MathF.Abs(ds.Y) < 0.05f) return false;
+        var (modal, modalIndex) = _engine.Modal.TopWithIndex(scene);
+        return TopmostAt(scene, px, _engine.CameraPosition(scene), modal, modalIndex) == c;
+    }
 
     public void Route(EngineCore engine, Scene scene)
     {
+        _engine = engine;
         var input = engine.Input;
+        // The keyboard's focus first: Enter or Space on a focused control presses it, not a shortcut.
+        _focus.Route(engine, scene);
         // Nothing to route on most frames: no press, no key, and the pointer has not moved.
         bool keys = input.WentDown(Key.Enter) || input.WentDown(Key.Escape);
         if (input.PointerEvents.Count == 0 && !keys && input.Pointer == _lastPointer && scene == _lastScene && _hoverChecks++ % 15 != 0) return;

@@ -19,6 +19,7 @@ public static class PauseUi
     public const string ResumeButtonName = "Btn_Resume";
     public const string LeaveButtonName = "Btn_Leave";
     public const string StayButtonName = "Btn_Stay";
+    public const string SettingsButtonName = "Btn_PauseSettings";
     public const string PauseDialogName = "PauseDialog";
     public const string ExitDialogName = "ExitDialog";
 
@@ -47,8 +48,8 @@ public static class PauseUi
         // The pause dialog.
         var pauseRoot = UiKit.Root(s, PauseDialogName, DialogDepth);
         UiKit.Cover(s, "PauseDialog_Shade", pauseRoot, 0f, Palette.Shade);
-        var pauseCard = UiKit.Panel(s, "PauseDialog_Card", new Vector2(0, 1f), new Vector2(8f, 4.4f), Palette.CardStock, pauseRoot, -0.1f, 0.15f, Palette.Navy, 0.08f).GameObject;
-        UiKit.Text(s, "PauseDialog_Title", "Paused", new Vector2(0, 1f), UiKit.TitleText, Palette.Navy, pauseCard, bold: true, z: -0.01f);
+        var pauseCard = UiKit.Panel(s, "PauseDialog_Card", new Vector2(0, 1f), new Vector2(8f, 5.6f), Palette.CardStock, pauseRoot, -0.1f, 0.15f, Palette.Navy, 0.08f).GameObject;
+        UiKit.Text(s, "PauseDialog_Title", "Paused", new Vector2(0, 1.6f), UiKit.TitleText, Palette.Navy, pauseCard, bold: true, z: -0.01f);
 
         // The pause button with its two icons.
         var btn = UiKit.Button(s, PauseButtonName, "", new Vector2(4.75f, 9.15f), new Vector2(1.2f, 1.2f), Palette.Navy, null, null, ButtonDepth);
@@ -69,8 +70,15 @@ public static class PauseUi
             pausDia = pauseRoot,
         });
         btn.OnClick.Add(paused.ButtonPressed);
-        UiKit.Button(s, ResumeButtonName, "Resume", new Vector2(0, -0.4f), new Vector2(4.2f, 1.1f), Palette.Green, paused.ButtonPressed, pauseCard, -0.02f, shortcut: Key.Enter);
-        // Leaving loses the meeting, so Enter, like Escape, answers with the safe choice.
+        UiKit.Button(s, ResumeButtonName, "Resume", new Vector2(0, 0.1f), new Vector2(4.2f, 1.1f), Palette.Green, paused.ButtonPressed, pauseCard, -0.02f, shortcut: Key.Enter);
+        // Settings over the pause dialog; the game stays paused behind it.
+        var settings = SettingsDialog.Add(s);
+        UiKit.Button(s, SettingsButtonName, "Settings", new Vector2(0, -1.5f), new Vector2(4.2f, 1.1f), Palette.NavyLight, () =>
+        {
+            Sfx.Play(s, press);
+            settings.Open();
+        }, pauseCard, -0.02f);
+        // Leaving gives up the race being run, so Enter, like Escape, answers with the safe choice.
         UiKit.Button(s, LeaveButtonName, "Leave", new Vector2(-2.1f, -1.2f), new Vector2(3.6f, 1.1f), Palette.Red, paused.ExitPressed, exitCard, -0.02f);
         var stay = UiKit.Button(s, StayButtonName, "Stay", new Vector2(2.1f, -1.2f), new Vector2(3.6f, 1.1f), Palette.Green, paused.NotExitPressed, exitCard, -0.02f, shortcut: Key.Enter);
         stay.SecondShortcut = Key.Escape;

@@ -15,6 +15,6 @@ internal static class RunnersFooter
             z: RunnersScene.StripeZ, roundness: 0.2f);
         UiKit.Text(s, "Txt_CardBalance", "Balance : $" + MoneyText.Amount(PlyrBetManager.currenBalance), new Vector2(0, 0.3f),
             UiKit.BodyText, Palette.Gold, band.GameObject, bold: true, z: -0.01f);
-        UiKit.Text(s, "Txt_CardStakes", "Stakes $250 to $500  -  Win or Place", new Vector2(0, -0.4f), 0.28f, Palette.Cream, band.GameObject, z: -0.01f);
+        UiKit.Text(s, "Txt_CardStakes", "Stakes $250 to $500  \u00B7  Win or Place  \u00B7  keys 1\u20139 bet", new Vector2(0, -0.4f), 0.28f, Palette.Cream, band.GameObject, z: -0.01f);
     }
 }

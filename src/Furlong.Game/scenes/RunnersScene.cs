@@ -66,6 +66,12 @@ public static class RunnersScene
         }
 
         RunnersFormGuide.Build(s, ctx, rows.Select(r => r.Row).ToList());
+
+        // The number keys bet on the runner of that number.
+        var keys = new Button?[rows.Count];
+        for (int k = 0; k < rows.Count; k++) keys[k] = rows[k].Slip.GameObject.GetComponent<Button>();
+        UiKit.Node(s, "RunnerNumberKeys", Vector2.Zero, null).AddComponent(new RunnerNumberKeys { BetButtons = keys });
+
         RunnersFooter.Build(s);
         UiKit.Cover(s, "BetScrnCover", null, CoverZ, Palette.Shade, tag: "BetScrnCover");
         for (int k = 0; k < rows.Count; k++) RunnersDialog.Build(s, k, rows[k].Slip);

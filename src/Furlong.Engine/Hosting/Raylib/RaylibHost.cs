@@ -58,6 +58,7 @@ public sealed unsafe class RaylibHost : IDisposable
         _probe.FirstFramePresented?.Invoke();
         _engine.Audio = RaylibAudio.TryOpen(_engine.Log);
         _engine.OpenUrl = url => UrlOpener.Open(url, _engine.Log);
+        _engine.UseFullscreenSwitch(() => RL.IsWindowState(ConfigFlags.BorderlessWindowMode), ToggleFullscreen);
         _renderer = new RaylibRenderer(_engine.Log);
     }
 
@@ -124,6 +125,12 @@ public sealed unsafe class RaylibHost : IDisposable
     }
 
     private WindowPlacement _windowedPlace = s_placedAt ?? new(0, 0, Canvas.Width, Canvas.Height, false);
+
+    private void ToggleFullscreen()
+    {
+        if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) NoteWindowedPlace();
+        RL.ToggleBorderlessWindowed();
+    }
 
     private void NoteWindowedPlace()
     {
@@ -345,11 +352,7 @@ public sealed unsafe class RaylibHost : IDisposable
         foreach (var (rk, gk) in KeyMap.Keys)
             if (RL.IsKeyDown(rk)) _downNow[(int)gk] = true;
         for (int g = 1; g < _presses.Length; g++) _feed.Key(input, (Key)g, _presses[g], _downNow[g]);
-        if (f11)
-        {
-            if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) NoteWindowedPlace();
-            RL.ToggleBorderlessWindowed();
-        }
+        if (f11) ToggleFullscreen();
 
         var (scale, offset) = Letterbox();
         var m = (RL.GetMousePosition() - offset) / scale;

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Furlong.Engine.Core;
+using Furlong.Engine.Input;
+using Furlong.Engine.Tests.Fixtures;
+using Furlong.Engine.Ui;
+
+namespace Furlong.Engine.Tests.Ui;
+
+/// <summary>Keyboard play: a visible focus over the buttons a press could reach, moved by Tab and the arrows, pressed by Enter or Space.</summary>
+public sealed class FocusNavigatorTests
+{
+    private static void Tap(TestGame g, Key k, bool shift = false)
+    {
+        if (shift) g.Engine.Input.Enqueue(InputEvent.Down(Key.Shift));
+        g.Engine.Input.Enqueue(InputEvent.Down(k));
+        g.Run();
+        g.Engine.Input.Enqueue(InputEvent.Up(k));
+        if (shift) g.Engine.Input.Enqueue(InputEvent.Up(Key.Shift));
+        g.Run();
+    }
+
+    private static string? Focused(TestGame g) => g.Engine.KeyboardFocus?.GameObject.Name;
+
+    // A menu of three rows, the middle one two buttons side by side:   Play / Left Right / Quit
+    private static (TestGame, List<string>) Menu(Action<Scene>? more = null)
+    {
+        var clicks = new List<string>();
+        var g = new TestGame(scene =>
+        {
+            Pointer.AddButton(scene, "Quit", new Vector3(0, -3, 0), new Vector2(4, 1), clicks);
+            Pointer.AddButton(scene, "Right", new Vector3(2, 0, 0), new Vector2(2, 1), clicks);
+            Pointer.AddButton(scene, "Left", new Vector3(-2, 0, 0), new Vector2(2, 1), clicks);
+            Pointer.AddButton(scene, "Play", new Vector3(0, 3, 0), new Vector2(4, 1), clicks);
+            more?.Invoke(scene);
+        }, fps: 60);
+        g.Run(2);
+        return (g, clicks);
+    }
+
+    [Fact]
+    public void Tab_steps_in_reading_order_and_wraps_and_Shift_Tab_steps_back()
+    {
+        var (g, _) = Menu();
+        Assert.Null(Focused(g));
+        var seen = new List<string?>();
+        for (int i = 0; i < 5; i++) { Tap(g, Key.Tab); seen.Add(Focused(g)); }
+        Assert.Equal(new[] { "Play", "Left", "Right", "Quit", "Play" }, seen);
+        Tap(g, Key.Tab, shift: true);
+        Assert.Equal("Quit", Focused(g));
+    }
+
+    [Theory]
+    [InlineData(Key.Down, "Left")]   // from Play, down reaches the middle row before Quit (ties go to the first)
+    [InlineData(Key.Right, "Right")] // nothing straight right of Play: the nearest on that side
+    [InlineData(Key.Up, null)]       // nothing above Play: the focus stays
+    public void An_arrow_moves_to_the_nearest_control_that_way(Key arrow, string? expected)
+    {
+        var (g, _) = Menu();
+        Tap(g, Key.Tab); // Play
+        Tap(g, arrow);
+        Assert.Equal(expected ?? "Play", Focused(g));
+        Tap(g, Key.Right);
+        if (expected == "Left") Assert.Equal("Right", Focused(g));
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Enter_or_Space_presses_the_focused_control_and_nothing_else(Key press)
+    {
+        var (g, clicks) = Menu(scene => Pointer.AddButton(scene, "Default", new Vector3(0, -6, 0), new Vector2(2, 1)).Shortcut = Key.Enter);
+        Tap(g, Key.Tab); // the focus starts on the button Enter would press
+        Assert.Equal("Default", Focused(g));
+        Tap(g, Key.Tab);
+        Assert.Equal("Play", Focused(g));
+        Tap(g, press);
+        Assert.Equal(new[] { "Play" }, clicks);
+    }
+
+    [Fact]
+    public void Only_what_a_press_could_reach_takes_the_focus_and_a_dialog_takes_it_over()
+    {
+        Button? ok = null;
+        GameObject? dialog = null;
+        var (g, clicks) = Menu(scene =>
+        {
+            dialog = new GameObject("Dialog") { ScreenSpace = true, Position = new Vector3(0, 0, -10) };
+            dialog.AddComponent(new InputBlocker { HitSize = new Vector2(20, 30) });
+            scene.Add(dialog);
+            ok = Pointer.AddButton(scene, "Ok", new Vector3(0, -1, -11), new Vector2(3, 1));
+            ok.GameObject.SetParent(dialog);
+        });
+        Tap(g, Key.Tab);
+        Tap(g, Key.Tab);
+        Assert.Equal("Ok", Focused(g)); // the menu under the dialog's cover is out of reach
+        dialog!.SetActive(false);
+        g.Run();
+        Assert.Null(Focused(g)); // gone with its dialog
+        Tap(g, Key.Tab);
+        Assert.Equal("Play", Focused(g));
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void The_focus_is_outlined_and_the_button_gets_its_own_look_back_when_it_leaves()
+    {
+        ShapeRenderer? look = null;
+        var (g, _) = Menu(scene =>
+        {
+            var b = Pointer.AddButton(scene, "Top", new Vector3(0, 6, 0), new Vector2(4, 1));
+            look = b.GameObject.AddComponent(new ShapeRenderer { Outline = ColorF.Black, OutlineWidth = 0.04f });
+            b.Target = look;
+        });
+        Tap(g, Key.Tab);
+        Assert.Equal("Top", Focused(g));
+        Assert.Equal(FocusNavigator.RingColour, look!.Outline);
+        Assert.Equal(FocusNavigator.RingWidth, look.OutlineWidth);
+        Tap(g, Key.Tab);
+        Assert.Equal(ColorF.Black, look.Outline);
+        Assert.Equal(0.04f, look.OutlineWidth);
+    }
+
+    [Fact]
+    public void A_pointer_press_puts_the_focus_away()
+    {
+        var (g, clicks) = Menu();
+        Tap(g, Key.Tab);
+        Pointer.Press(g.Engine, new Vector2(0, -3));
+        g.Run();
+        Assert.Null(Focused(g));
+        Assert.Equal(new[] { "Quit" }, clicks);
+    }
+}
