@@ -84,6 +84,39 @@ public class StageMusicTests
         Assert.True(first.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData("T_Menu", 0)]
+    [InlineData("Card_ElcotPark", 0)]
+    [InlineData("Runners_ElcotPark_2", 0)]
+    [InlineData("Card_ElcotPark", 1)] // switched off: it stays silent
+    public void Back_from_a_race_the_card_and_the_runners_bring_the_music_back_to_its_own_level(string scene, int status)
+    {
+        var m = MusicScenes.Start(new GameFixture());
+        m.Game.Load("T_Race");
+        m.Game.Frames(30);                 // faded out under the race
+        StageMusic.tnUpVol = true;         // the slip is in: back to a tenth
+        m.Game.Frames(30);
+        Assert.Equal(StageMusic.AfterRaceVolume, m.Source.Volume, 5);
+        if (status == 1) { m.Game.Store.SetInt("Mus_Status", 1); m.Source.Volume = 0f; }
+        var music = m.Music;
+
+        m.Game.Load(scene);
+        m.Game.Seconds(0.5);
+        Assert.Same(music, m.Music);
+        float partWay = m.Source.Volume;
+        m.Game.Seconds(1.5);
+        if (status == 1)
+        {
+            Assert.Equal(0f, m.Source.Volume);
+            return;
+        }
+        // A gradual rise of about a second and a half, not a jump, ending at the level of music that is on.
+        Assert.InRange(partWay, StageMusic.AfterRaceVolume + 0.05f, MusicTitle.OnVolume - 0.1f);
+        Assert.Equal(MusicTitle.OnVolume, m.Source.Volume, 5);
+        m.Game.Seconds(1);
+        Assert.Equal(MusicTitle.OnVolume, m.Source.Volume, 5);
+    }
+
     [Fact]
     public void A_menu_scene_starts_the_title_music_when_none_plays()
     {
