@@ -29,6 +29,9 @@ public static class ServerHost
 
         builder.Services.AddSingleton<IConnectionMultiplexer>(redis);
         builder.Services.AddSingleton<BoardStore>();
+        builder.Services.AddSingleton<Daily.DailyQueue>();
+        builder.Services.AddSingleton<Daily.DailyCalendar>();
+        for (int i = 0; i < settings.Workers; i++) builder.Services.AddSingleton<IHostedService, Daily.DailyVerifier>();
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton(settings);
         if (embedded is not null) builder.Services.AddSingleton(embedded);
@@ -46,6 +49,7 @@ public static class ServerHost
             await http.Response.WriteAsJsonAsync(new ApiError(store ? "the store does not answer: try again shortly" : "the server failed"));
         }));
         ScoreEndpoints.Map(app);
+        DailyEndpoints.Map(app);
         return app;
     }
 }
