@@ -118,11 +118,8 @@ public static class AppRunner
             }
             var prepared = preparing.GetAwaiter().GetResult();
             using var opened = prepared.Opened;
-            if (opened?.InUseElsewhere == true)
-            {
-                Console.Error.WriteLine($"furlong: {opened.Message}");
-                return ExitUsage;
-            }
+            // Another copy of the game owns the data folder; the log has already said so on stderr.
+            if (opened?.InUseElsewhere == true) return ExitUsage;
             if (prepared.DataError is { } broken)
             {
                 Console.Error.WriteLine($"furlong: the game's data is broken: {broken}");
