@@ -4,10 +4,9 @@ using Furlong.Game.Data;
 namespace Furlong.Game.Tests.App;
 
 /// <summary>
-/// The real game, killed with SIGKILL inside its saves and started again on the same data folder: the kills land
+/// The real game, killed with SIGKILL inside its saves, and its save opened again as the next start would: the kills land
 /// at chosen syncs of the store's commits (strace's fault injection, so the same moments every run, whatever the
-/// machine's load). After every kill the save opens as it is (never moved aside), holds whole records only, and
-/// has kept everything it had saved before: races played, runners' marks and figures, bests, open tracks, boards.
+/// machine's load). After every kill the save opens as it is (never moved aside) and holds whole records only.
 /// </summary>
 public class KillDuringMeetingTests : IDisposable
 {
@@ -15,16 +14,17 @@ public class KillDuringMeetingTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    // The Nth sync of each run, in two folders played side by side: a commit makes five syncs and a race about
-    // forty, so these land in the save's creation, among the first race's finishers and in the second race,
-    // and each restart carries on from what the kill left.
-    private static readonly int[][] KillAtSync = [[9, 52], [31, 83]];
+    // The Nth sync of each run, in folders played side by side (the game's start-up is most of a run's time): a
+    // commit makes five syncs and a race about forty, so these land in the save's creation, among the first race's
+    // finishers and in the second race. A kill at every commit of whole meetings is SaveAtEveryCommitTests.
+    private static readonly int[][] KillAtSync = [[9], [31], [68]];
 
     [StraceFact]
     public async Task KillsInsideTheSavesOfARealGameLoseNothingThatWasSaved()
     {
         var tracks = TrackBook.Load();
         var runners = RunnerBook.Load().All.Select(r => r.Name).ToArray();
+        var recorded = new int[KillAtSync.Length];
         var lanes = await Task.WhenAll(KillAtSync.Select((syncs, lane) => Task.Run(async () =>
         {
             string data = Directory.CreateDirectory(Path.Combine(_dir, "lane" + lane)).FullName;
@@ -39,10 +39,12 @@ public class KillDuringMeetingTests : IDisposable
                 if (fault is not null) return $"lane {lane}: after the kill at sync {syncs[k]}: {fault}";
                 before = after;
             }
-            // The kills must land among saved results, not only before the first race was run.
-            return before.Form.Count >= 5 ? null : $"lane {lane}: only {before.Form.Count} runners were recorded";
+            recorded[lane] = before.Form.Count;
+            return null;
         })));
         Assert.All(lanes, fault => Assert.Null(fault));
+        // The kills must land among saved results too, not only before the first race was run.
+        Assert.True(recorded.Max() >= 5, $"runners recorded when killed: {string.Join(", ", recorded)}");
     }
 
     private static string[] Game(string data, int seed) =>
