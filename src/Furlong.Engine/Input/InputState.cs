@@ -13,6 +13,9 @@ public sealed class InputState
     private readonly bool[] _down = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _consumed = new bool[Enum.GetValues<Key>().Length];
     private readonly List<InputEvent> _pointerEvents = new();
+    // Characters typed this frame (a name being entered); a few a frame at most.
+    private readonly char[] _typed = new char[64];
+    private int _typedCount;
 
     public Vector2 Pointer { get; private set; } = new(-1, -1);
     public bool PointerHeld { get; private set; }
@@ -32,6 +35,9 @@ public sealed class InputState
     /// </summary>
     public void Consume(Key k) => _consumed[(int)k] = true;
 
+    /// <summary>The characters typed this frame, in order (for a text field; keys are read as keys).</summary>
+    public ReadOnlySpan<char> Typed => _typed.AsSpan(0, _typedCount);
+
     /// <summary>Pointer presses and releases of this frame, in order (the UI routes them).</summary>
     internal List<InputEvent> PointerEvents => _pointerEvents;
 
@@ -39,6 +45,7 @@ public sealed class InputState
     {
         Array.Clear(_down);
         _pointerEvents.Clear();
+        _typedCount = 0;
         while (_queue.Count > 0)
         {
             var e = _queue.Dequeue();
@@ -64,6 +71,9 @@ public sealed class InputState
                     break;
                 case InputEventKind.Resize:
                     WindowSize = (e.Width, e.Height);
+                    break;
+                case InputEventKind.Text:
+                    if (_typedCount < _typed.Length) _typed[_typedCount++] = e.Char;
                     break;
             }
         }

@@ -1,7 +1,7 @@
 namespace Furlong.Engine.Input;
 
 /// <summary>The keys the game reads. Escape doubles as the back key.</summary>
-public enum Key { None, Escape, Enter, Space, E, S, F11, Left, Right, Up, Down, Tab, M, P, L, Shift, D1, D2, D3, D4, D5, D6, D7, D8, D9 }
+public enum Key { None, Escape, Enter, Space, E, S, F11, Left, Right, Up, Down, Tab, M, P, L, Shift, D1, D2, D3, D4, D5, D6, D7, D8, D9, Backspace }
 
 public static class Keys
 {

@@ -58,18 +58,26 @@ public static class LeaderboardScene
             float y = 5.5f - i * 3.45f;
             var panel = UiKit.Panel(s, $"{track.Id}_Board", new Vector2(0, y), new Vector2(10.5f, 3.2f), Palette.CardStock, root, 0f, 0.15f, Palette.Navy.WithAlpha(0.4f), 0.04f).GameObject;
             UiKit.Text(s, $"{track.Id}_BoardName", track.Name, new Vector2(-4.9f, 1.15f), UiKit.BodyText, Palette.Navy, panel, TextAlign.Left, bold: true, z: -0.01f);
-            // Shared boards name their players, so they run one to a line; this computer's fit two columns.
+            // Every board runs one line to a player: the place and amount, then the name (and, on this computer's, the date).
             int lines = shared is null ? Shown : SharedShown;
             var rows = new TextRenderer[lines];
+            var whoLines = new TextRenderer[shared is null ? lines : 0];
             for (int r = 0; r < lines; r++)
             {
                 float ly = 0.4f - (r % 3) * 0.62f;
-                rows[r] = shared is null
-                    ? UiKit.Text(s, EntryName(track.Id, r), "", new Vector2(r < 3 ? -2.6f : 2.6f, ly), UiKit.BodyText, r == 0 ? Palette.GoldDark : Palette.Ink, panel, bold: r == 0, z: -0.01f)
-                    : UiKit.Text(s, EntryName(track.Id, r), "", new Vector2(r < 3 ? -4.9f : 0.2f, ly), UiKit.SmallText, r == 0 ? Palette.GoldDark : Palette.Ink, panel, TextAlign.Left, bold: r == 0, z: -0.01f);
+                if (shared is null)
+                {
+                    // This computer's board, one line each: the place and amount, then who made it and when.
+                    float oneY = 0.52f - r * 0.5f;
+                    rows[r] = UiKit.Text(s, EntryName(track.Id, r), "", new Vector2(-4.9f, oneY), UiKit.SmallText * 1.1f, r == 0 ? Palette.GoldDark : Palette.Ink, panel, TextAlign.Left, bold: r == 0, z: -0.01f);
+                    whoLines[r] = UiKit.Text(s, EntryName(track.Id, r) + "_Who", "", new Vector2(4.9f, oneY), UiKit.SmallText, Palette.NavyLight, panel, TextAlign.Right, z: -0.01f);
+                    whoLines[r].MaxWidth = 6.4f;
+                }
+                else
+                    rows[r] = UiKit.Text(s, EntryName(track.Id, r), "", new Vector2(r < 3 ? -4.9f : 0.2f, ly), UiKit.SmallText, r == 0 ? Palette.GoldDark : Palette.Ink, panel, TextAlign.Left, bold: r == 0, z: -0.01f);
             }
             var note = UiKit.Text(s, $"{track.Id}_BoardNote", "", new Vector2(0, -1.25f), UiKit.SmallText, Palette.Grey, panel, z: -0.01f);
-            panel.AddComponent(new BoardLines { BoardId = track.LeaderboardId, Rows = rows, Note = note, Shared = shared, Local = boards });
+            panel.AddComponent(new BoardLines { BoardId = track.LeaderboardId, Rows = rows, Who = whoLines, Note = note, Shared = shared, Local = boards });
         }
 
         var back = UiKit.Button(s, BackButtonName, "Back", new Vector2(0, -8.7f), new Vector2(4f, 1.1f), Palette.NavyLight, null, root, -0.1f, shortcut: Key.Escape);

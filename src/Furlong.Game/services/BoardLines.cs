@@ -17,6 +17,8 @@ public sealed class BoardLines : Component
 
     public string BoardId = "";
     public TextRenderer[] Rows = [];
+    /// <summary>Beside each of this computer's lines: who made it and when.</summary>
+    public TextRenderer[] Who = [];
     public TextRenderer? Note;
     public ISharedBoards? Shared;
     public LocalBoards? Local;
@@ -48,15 +50,18 @@ public sealed class BoardLines : Component
             Fill(lines, "");
             return;
         }
-        var local = Local?.Scores(BoardId) ?? [];
-        var rows = local.Select((v, i) => $"{i + 1}.  {Dollars(v)}").ToList();
+        var local = Local?.Entries(BoardId) ?? [];
+        var rows = local.Select((e, i) => $"{i + 1}.  {Dollars(e.Score)}").ToList();
         if (rows.Count == 0) rows.Add(Empty);
         Fill(rows, Shared is null ? "" : Shared.Reachable == false ? Offline : Waiting);
+        for (int i = 0; i < Who.Length; i++)
+            Who[i].Text = i < local.Count ? local[i].Name + (local[i].When is { } d ? "  " + d.ToString("d MMM yyyy", CultureInfo.InvariantCulture) : "") : "";
     }
 
     private void Fill(List<string> lines, string note)
     {
         for (int i = 0; i < Rows.Length; i++) Rows[i].Text = i < lines.Count ? lines[i] : "";
+        foreach (var w in Who) w.Text = "";
         if (Note is not null) Note.Text = note;
     }
 

@@ -352,6 +352,9 @@ public sealed unsafe class RaylibHost : IDisposable
         foreach (var (rk, gk) in KeyMap.Keys)
             if (RL.IsKeyDown(rk)) _downNow[(int)gk] = true;
         for (int g = 1; g < _presses.Length; g++) _feed.Key(input, (Key)g, _presses[g], _downNow[g]);
+        // Typed characters, for a text field; the printable ones of the Basic Multilingual Plane.
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            if (c is >= 32 and < 0xD800 and not 127) input.Enqueue(InputEvent.Typed((char)c));
         if (f11) ToggleFullscreen();
 
         var (scale, offset) = Letterbox();
