@@ -72,6 +72,10 @@ public static class AppRunner
         var warmup = o.ListScenes ? null : GameWarmup.Start();
         GameFacade.ResetShared();
         var log = new GameLog();
+        // Warnings and errors are kept on disk as well as shown, so a player can send them in.
+        using var logFile = o.ListScenes ? null : LogFile.Open(LogDirectory.Resolve(o.DataDir));
+        log.File = logFile;
+        logFile?.Write($"Furlong {Cli.AppVersion.Informational} started");
 
         // A windowed game opens its window first, in the game's colours, and reads the save and
         // builds its data meanwhile on another thread: the player sees the game at once.

@@ -3,7 +3,8 @@ namespace Furlong.Engine.Core;
 /// <summary>
 /// The diagnostic log. Warnings and errors go to stderr at once; the game's fixed diagnostic lines
 /// ("HIT" and the like) are kept in memory (the last few thousand) and counted, and only echoed when
-/// <see cref="EchoDiagnostics"/> is on, so a long race does not flood the terminal.
+/// <see cref="EchoDiagnostics"/> is on, so a long race does not flood the terminal. Warnings and
+/// errors also go to the <see cref="File"/> when there is one.
 /// </summary>
 public sealed class GameLog
 {
@@ -24,8 +25,11 @@ public sealed class GameLog
     }
 
     public void Info(string line) { Keep(line); if (EchoDiagnostics) _err.WriteLine(line); }
-    public void Warn(string line) { Keep(line); _err.WriteLine("furlong: " + line); }
-    public void Error(string line) { ErrorCount++; Keep(line); if (EchoErrors) _err.WriteLine("furlong: error: " + line); }
+    public void Warn(string line) { Keep(line); _err.WriteLine("furlong: " + line); File?.Write("warning: " + line); }
+    public void Error(string line) { ErrorCount++; Keep(line); if (EchoErrors) _err.WriteLine("furlong: error: " + line); File?.Write("error: " + line); }
+
+    /// <summary>Where warnings and errors are also written, with their times (the game's log file); none in tests.</summary>
+    public LogFile? File { get; set; }
 
     /// <summary>Errors logged so far (component faults caught by the engine among them).</summary>
     public long ErrorCount { get; private set; }

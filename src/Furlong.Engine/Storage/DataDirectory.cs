@@ -1,9 +1,15 @@
 namespace Furlong.Engine.Storage;
 
-/// <summary>Where the save lives: <c>--data-dir</c>, else <c>$XDG_DATA_HOME/furlong</c>, else <c>~/.local/share/furlong</c>.</summary>
+/// <summary>
+/// Where the save lives: <c>--data-dir</c>, else the platform's local application data folder:
+/// on Linux <c>$XDG_DATA_HOME/furlong</c>, else <c>~/.local/share/furlong</c>; on Windows
+/// <c>%LOCALAPPDATA%\Furlong</c>; on macOS <c>~/Library/Application Support/Furlong</c>.
+/// </summary>
 public static class DataDirectory
 {
     public const string AppFolder = "furlong";
+    /// <summary>The folder's name where the desktop's convention is the product's own name.</summary>
+    public const string AppFolderTitled = "Furlong";
 
     /// <summary>
     /// The full path of the data directory, created when possible. Never throws: a directory that cannot be
@@ -11,13 +17,17 @@ public static class DataDirectory
     /// </summary>
     /// <param name="overrideDir">The <c>--data-dir</c> value; null or blank when not given.</param>
     public static string Resolve(string? overrideDir) =>
-        Resolve(overrideDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        Resolve(overrideDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData) : null);
 
-    internal static string Resolve(string? overrideDir, Func<string, string?> environment, string? home)
+    /// <param name="localAppData">The platform's local application data folder, where it is not Linux's (null on Linux).</param>
+    internal static string Resolve(string? overrideDir, Func<string, string?> environment, string? home, string? localAppData = null)
     {
         string dir;
         if (!string.IsNullOrWhiteSpace(overrideDir))
             dir = overrideDir;
+        else if (!string.IsNullOrEmpty(localAppData))
+            dir = Path.Combine(localAppData, AppFolderTitled);
         else if (environment("XDG_DATA_HOME") is { Length: > 0 } xdg && Path.IsPathFullyQualified(xdg))
             // A relative XDG_DATA_HOME is invalid by the XDG base-directory rules and is ignored.
             dir = Path.Combine(xdg, AppFolder);

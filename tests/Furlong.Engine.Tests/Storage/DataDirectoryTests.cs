@@ -76,4 +76,16 @@ public sealed class DataDirectoryTests : IDisposable
         Assert.Equal(over, DataDirectory.Resolve(over));
         Assert.True(Directory.Exists(over));
     }
+
+    [Fact]
+    public void Where_the_platform_has_a_local_application_data_folder_the_save_lives_in_it()
+    {
+        string local = _dir.File("AppData-Local");
+        string xdg = _dir.File("xdg");
+        Assert.Equal(Path.Combine(local, "Furlong"), DataDirectory.Resolve(null, Env(xdg), Home, local));
+        Assert.True(Directory.Exists(Path.Combine(local, "Furlong")));
+        // The option still wins, and without that folder (Linux) the XDG rules hold.
+        Assert.Equal(_dir.File("over"), DataDirectory.Resolve(_dir.File("over"), Env(xdg), Home, local));
+        Assert.Equal(Path.Combine(xdg, "furlong"), DataDirectory.Resolve(null, Env(xdg), Home, null));
+    }
 }
