@@ -4,6 +4,12 @@ using Furlong.Game.Art;
 
 // Writes every picture the game draws into a folder (default /tmp/art-preview), plus enlarged
 // sheets, so they can be looked at while working on them.
+// "--icon FILE [SIZE]" writes only the game's icon (the launcher's copy in packaging/ is made so).
+if (args.Length >= 2 && args[0] == "--icon")
+{
+    PngWriter.Save(UiArt.AppIcon(args.Length > 2 ? int.Parse(args[2]) : 256), args[1]);
+    return;
+}
 string dir = args.Length > 0 ? args[0] : "/tmp/art-preview";
 Directory.CreateDirectory(dir);
 void Save(string name, PixelImage img) => PngWriter.Save(img, Path.Combine(dir, name + ".png"));

@@ -56,6 +56,7 @@ public sealed unsafe class RaylibHost : IDisposable
         }
         if (ButtonEventHook.Install() is { } why) _engine.Log.Info($"quick clicks inside one frame may be missed: {why}");
         _probe.FirstFramePresented?.Invoke();
+        if (_options.Icon is { } icon) SetIcon(icon);
         _engine.Audio = RaylibAudio.TryOpen(_engine.Log);
         _engine.OpenUrl = url => UrlOpener.Open(url, _engine.Log);
         _engine.UseFullscreenSwitch(() => RL.IsWindowState(ConfigFlags.BorderlessWindowMode), ToggleFullscreen);
@@ -154,6 +155,16 @@ public sealed unsafe class RaylibHost : IDisposable
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
+    }
+
+    private static void SetIcon(Drawing.PixelImage icon)
+    {
+        // The window system copies the pixels: the picture stays the game's.
+        fixed (byte* px = icon.Rgba)
+        {
+            var image = new Image { Data = px, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            RL.SetWindowIcon(image);
+        }
     }
 
     private static void ShowColour(ColorF c)
