@@ -1,3 +1,4 @@
+using Furlong.Engine.Drawing;
 using Furlong.Engine.Core;
 using Furlong.Engine.Hosting;
 using Furlong.Engine.Storage;
@@ -47,6 +48,9 @@ public sealed class GameFacade
 
     /// <summary>The colour the window shows before the first scene is drawn.</summary>
     public static ColorF WindowColour => Palette.Navy;
+
+    /// <summary>The window's icon, drawn by the game (the desktop launcher's copy is the same picture).</summary>
+    public static PixelImage WindowIcon => Art.UiArt.AppIcon(64);
 
     public const string FirstScene = SceneNames.Splash;
     public const string TitleScene = SceneNames.Title;

@@ -5,7 +5,6 @@ using Furlong.Engine.Ui;
 using Furlong.Engine.Hosting.Raylib;
 using Furlong.Engine.Storage;
 using Furlong.Game;
-using Furlong.Game.Art;
 using Furlong.Game.Data;
 using Furlong.Game.Records;
 
@@ -270,7 +269,7 @@ public static class AppRunner
     {
         var engine = game.Engine;
         var size = o.WindowedSize ?? (Canvas.Width, Canvas.Height);
-        using var host = new RaylibHost(engine, new WindowOptions { Width = size.W, Height = size.H, MaxFrames = o.Frames, RememberPlacement = o.WindowedSize is null, Icon = UiArt.AppIcon(64) });
+        using var host = new RaylibHost(engine, new WindowOptions { Width = size.W, Height = size.H, MaxFrames = o.Frames, RememberPlacement = o.WindowedSize is null, Icon = GameFacade.WindowIcon });
         if (o.Screenshots is not null) game.TakeScreenshots(o.Screenshots, host.RequestScreenshot);
         host.Open(GameFacade.WindowColour);
         engine.Scenes.LoadNow(first);

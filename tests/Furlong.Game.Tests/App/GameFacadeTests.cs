@@ -56,7 +56,7 @@ public class GameFacadeTests
         var members = typeof(WindowOptions).GetMembers(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
             .Where(m => m is FieldInfo or PropertyInfo).Select(m => m.Name).Order().ToArray();
 
-        Assert.Equal(["Height", "MaxFrames", "RememberPlacement", "Title", "Width"], members);
+        Assert.Equal(["Height", "Icon", "MaxFrames", "RememberPlacement", "Title", "Width"], members);
     }
 
     // The files of the shell that run the game and set up its benchmarks' races.
