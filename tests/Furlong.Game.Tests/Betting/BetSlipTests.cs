@@ -61,6 +61,30 @@ public class BetSlipTests
         Assert.False(PlyrBetManager.STA_isWinBet);
     }
 
+    [Fact]
+    public void Each_opening_projects_a_Win_bet_of_350_and_a_cancel_leaves_the_Win_projection_of_its_stake()
+    {
+        var f = CardWithDialog(odds: 2.25f);
+        Assert.Equal("If it wins: $1138", Text(f, "BetDialog0_ProWin"));   // 350 + 787.5, halves to even
+        Assert.Equal("If placed: $0", Text(f, "BetDialog0_ProPlace"));
+
+        Tap(f, "BetDialog0_Plus");
+        Tap(f, "BetDialog0_Plus");
+        Tap(f, "BetDialog0_Switch");
+        f.Frames(2);
+        Assert.Equal("If it wins: $1000", Text(f, "BetDialog0_ProWin"));   // a Place bet of 400
+        Assert.Equal("If placed: $350", Text(f, "BetDialog0_ProPlace"));
+
+        Tap(f, "BetDialog0_Cancel");
+        Assert.Equal("If it wins: $1300", Text(f, "BetDialog0_ProWin"));   // a Win bet of the stake as it was
+        Assert.Equal("If placed: $0", Text(f, "BetDialog0_ProPlace"));
+        f.Seconds(0.3);
+
+        OpenDialog(f, 0);
+        Assert.Equal("If it wins: $1138", Text(f, "BetDialog0_ProWin"));
+        Assert.Equal("If placed: $0", Text(f, "BetDialog0_ProPlace"));
+    }
+
     public static TheoryData<string, float[], string> LimitPresses => new()
     {
         { "_Plus", [375, 400, 425, 450, 475, 500, 500, 500], "MaxBetMarker" },

@@ -90,6 +90,53 @@ public class FieldDrawTests
     }
 
     [Fact]
+    public void The_card_order_mixes_the_two_pools_at_random()
+    {
+        // The draw takes the back-markers first, then the front-runners; the card shuffles them.
+        var f = new GameFixture();
+        int seeds = 40, backFirst = 0, poolsInDrawOrder = 0, backLast = 0;
+        var firstNames = new HashSet<string>();
+        for (int n = 0; n < seeds; n++)
+        {
+            RaceMgr.STA_CurrentHorseList?.Clear();
+            Open(f, fieldSize: 9, nth: n);
+            var field = RaceMgr.STA_MainFieldSorted_Lst!;
+            Assert.Equal(9, field.Distinct().Count());
+            bool[] back = field.Select(r => Horse(r).BackMarker).ToArray();
+            if (back[0]) backFirst++;
+            if (back[8]) backLast++;
+            if (back.Take(4).All(b => b)) poolsInDrawOrder++;
+            firstNames.Add(Horse(field[0]).Name);
+        }
+        // Four back-markers in nine: about 4/9 of cards open with one, and as often close with one.
+        Assert.InRange(backFirst, 8, 30);
+        Assert.InRange(backLast, 8, 30);
+        Assert.True(poolsInDrawOrder <= 2, $"{poolsInDrawOrder} of {seeds} cards kept the draw's order");
+        Assert.True(firstNames.Count >= 15, $"only {firstNames.Count} different runners headed the card");
+    }
+
+    [Fact]
+    public void A_runner_drawn_again_has_its_potential_worked_out_afresh()
+    {
+        var f = new GameFixture();
+        foreach (var t in f.Ctx.Templates.All) Ability(t).potential = 40f; // left from an earlier race
+        int seed = SeedForField(7);
+        f.Engine.Random.Reseed(seed);
+        f.Load(FirstRace);
+        f.Seconds(0.2);
+        var first = RaceMgr.STA_MainFieldSorted_Lst!.ToDictionary(r => r, r => Ability(r).potential);
+        Assert.All(first, kv => Assert.InRange(kv.Value, Ability(kv.Key).genAbility, Ability(kv.Key).genAbility + 7f));
+
+        // A new meeting draws the same runners again from the same seed: the same potentials, not doubled.
+        RaceMgr.STA_CurrentHorseList!.Clear();
+        f.Engine.Random.Reseed(seed);
+        f.Load(FirstRace);
+        f.Seconds(0.2);
+        Assert.Equal(first.Keys, RaceMgr.STA_MainFieldSorted_Lst!);
+        Assert.All(RaceMgr.STA_MainFieldSorted_Lst!, r => Assert.Equal(first[r], Ability(r).potential, 4));
+    }
+
+    [Fact]
     public void No_two_runners_of_a_race_share_a_jockey()
     {
         var f = new GameFixture();

@@ -142,6 +142,67 @@ public class RunnerControllerTests
         Assert.Equal(ctl.BreakDirection * 2.36f, v.X, 4);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void A_runner_keeps_angling_in_for_a_random_time_that_grows_with_its_stall(int stall)
+    {
+        var delays = new List<double>();
+        for (int seed = 1; seed <= 12; seed++)
+        {
+            var lab = new RunnerLab(seed: seed, template: t => t.GetComponent<HorseNew>()!.StatingPosit = stall);
+            var ctl = lab.Ctl();
+            lab.Game.RunUntil(() => ctl.IsOffAndRunning);
+            double broke = lab.Game.Engine.Clock.Time;
+            lab.Game.RunUntil(() => !ctl.isBreking);
+            Assert.True(ctl.mve_Straight);
+            delays.Add(lab.Game.Engine.Clock.Time - broke);
+        }
+        const double frame = 1.0 / 300;
+        // Up to half the break's 0.5 to 0.9 for each stall out from the rail.
+        Assert.All(delays, d => Assert.InRange(d, 0, 0.9 * 0.5 * stall + frame + 1e-6));
+        if (stall == 0) Assert.All(delays, d => Assert.True(d <= frame + 1e-6, $"stall 0 took {d} s"));
+        else
+        {
+            Assert.True(delays.Max() > 0.9 * 0.5 * stall * 0.4, $"stall {stall}: the longest was {delays.Max()} s");
+            Assert.True(delays.Distinct().Count() >= 10);
+        }
+    }
+
+    [Fact]
+    public void After_a_checkpoint_one_runner_in_ten_drifts_to_either_side_for_up_to_a_second()
+    {
+        var lab = new RunnerLab();
+        lab.UntilRunning();
+        var ctl = lab.Ctl();
+        lab.Game.Engine.Scheduler.CancelAll(ctl);
+        int tries = 500, left = 0, right = 0;
+        var lengths = new List<double>();
+        for (int i = 0; i < tries; i++)
+        {
+            ctl.mve_Straight = true;
+            ctl.RndomLftRgtDuringRace();
+            if (!ctl.mve_RandLft && !ctl.mve_RandRgt)
+            {
+                Assert.True(ctl.mve_Straight); // no drift: nothing changes
+                continue;
+            }
+            Assert.NotEqual(ctl.mve_RandLft, ctl.mve_RandRgt);
+            Assert.False(ctl.mve_Straight);
+            if (ctl.mve_RandLft) left++; else right++;
+            double from = lab.Game.Engine.Clock.Time;
+            lab.Game.RunUntil(() => !ctl.mve_RandLft && !ctl.mve_RandRgt);
+            Assert.True(ctl.mve_Straight);
+            lengths.Add(lab.Game.Engine.Clock.Time - from);
+        }
+        int drifts = left + right;
+        Assert.InRange(drifts, 30, 75);                 // about 50 in 500
+        Assert.InRange(left, drifts / 4, drifts * 3 / 4); // both sides, about as often
+        Assert.All(lengths, l => Assert.InRange(l, 0, 1.0 + 1.0 / 300 + 1e-6));
+        Assert.True(lengths.Min() < 0.3 && lengths.Max() > 0.7, $"drifts lasted {lengths.Min()} to {lengths.Max()} s");
+    }
+
     [Fact]
     public void With_no_mode_set_the_body_keeps_its_velocity()
     {
