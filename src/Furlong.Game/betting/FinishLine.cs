@@ -183,7 +183,10 @@ public partial class FinishLine : Component
 
     private GameObject? FinishTemplate(int place) => place switch
     {
-        1 => Txt_Finish1, 2 => Txt_Finish2, 3 => Txt_Finish3, _ => null,
+        1 => Txt_Finish1,
+        2 => Txt_Finish2,
+        3 => Txt_Finish3,
+        _ => null,
     };
 
     /// <summary>The spawned label of the finisher in <paramref name="place"/> (1 to 3).</summary>
