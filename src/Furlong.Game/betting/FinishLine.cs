@@ -54,7 +54,7 @@ public partial class FinishLine : Component
     /// <summary>The track this race is run at, for the race report.</summary>
     public string trackId = "";
     public string trackName = "";
-    /// <summary>Told when a race's result is complete (the app counts races with it).</summary>
+    /// <summary>The run: its report takes the race, and it is told when the result is complete (the app counts races with it).</summary>
     public GameContext? Ctx;
     /// <summary>The race's recorder: what the runners met goes in the report with the result.</summary>
     public RaceRecorder? Recorder;
