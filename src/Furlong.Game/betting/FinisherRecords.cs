@@ -9,12 +9,11 @@ public static class FinisherRecords
 {
     /// <summary>
     /// Shifts in <paramref name="figure"/> when <paramref name="shiftForm"/> (1 to 3 for the placed, 0
-    /// unplaced), then saves the figures, then "HasRaced", then flushes so they commit together: a
-    /// sudden exit never leaves a runner marked as raced without the figures it would be read back with.
+    /// unplaced), then saves the figures and "HasRaced" in one commit, and flushes as the finish line does:
+    /// a sudden exit never leaves a runner marked as raced without the figures it would be read back with.
     /// </summary>
     public static void Save(IKeyValueStore store, HorseNew r, bool shiftForm, int figure)
     {
-        store.HoldUntilFlush();
         r.STR_HorseHasRaced = StoreKeys.RunnerHasRaced(r.Name);
         bool hasRecord = store.GetInt(r.STR_HorseHasRaced) == 1;
         if (shiftForm)
@@ -24,15 +23,18 @@ public static class FinisherRecords
             r.INT_form2 = r.INT_form3;
             r.INT_form3 = figure;
         }
-        // A runner whose figures were never saved keeps the ones it ran with, even when not shifted.
-        if (shiftForm || !hasRecord)
+        store.WriteTogether(() =>
         {
-            store.SetInt(StoreKeys.RunnerForm(r.Name, 0), r.INT_form0);
-            store.SetInt(StoreKeys.RunnerForm(r.Name, 1), r.INT_form1);
-            store.SetInt(StoreKeys.RunnerForm(r.Name, 2), r.INT_form2);
-            store.SetInt(StoreKeys.RunnerForm(r.Name, 3), r.INT_form3);
-        }
-        store.SetInt(r.STR_HorseHasRaced, 1);
+            // A runner whose figures were never saved keeps the ones it ran with, even when not shifted.
+            if (shiftForm || !hasRecord)
+            {
+                store.SetInt(StoreKeys.RunnerForm(r.Name, 0), r.INT_form0);
+                store.SetInt(StoreKeys.RunnerForm(r.Name, 1), r.INT_form1);
+                store.SetInt(StoreKeys.RunnerForm(r.Name, 2), r.INT_form2);
+                store.SetInt(StoreKeys.RunnerForm(r.Name, 3), r.INT_form3);
+            }
+            store.SetInt(r.STR_HorseHasRaced, 1);
+        });
         store.Flush();
     }
 }
