@@ -67,8 +67,8 @@ public sealed class GameFacade
     }
     public int MeetingsCompleted => Context.Meeting.MeetingsCompleted;
 
-    /// <summary>The robot player, acting through the input queue from now on.</summary>
-    public void StartRobot(int? seed) => AutoPlaySetup.Create(Engine, seed);
+    /// <summary>The robot player, acting through the input queue from now on; it may watch one race's replay (a run taking screenshots).</summary>
+    public void StartRobot(int? seed, bool watchReplay = false) => AutoPlaySetup.Create(Engine, seed, watchReplay);
 
     /// <summary>
     /// Quits once the Nth race of the run is over and its result is all on screen (settled, counted

@@ -179,7 +179,7 @@ public static class AppRunner
         var engine = game.Engine;
         if (o.ExportBets is not null) return ExportBets(o.ExportBets, store);
         if (o.Bench is BenchMode bench && bench != BenchMode.Engine) return Bench.BenchRunner.Run(game, o, bench, windowShownMs);
-        if (o.Autoplay) game.StartRobot(o.Seed);
+        if (o.Autoplay) game.StartRobot(o.Seed, watchReplay: o.Screenshots is not null);
         if (o.Races is int races) game.QuitAfterRaces(races);
         if (o.Meetings is int meetings) game.QuitAfterMeetings(meetings);
 

@@ -6,7 +6,8 @@ namespace Furlong.Game.Autoplay;
 /// <summary>Creates the robot player with a strategy for every kind of screen the game has.</summary>
 public static class AutoPlaySetup
 {
-    public static AutoPlayer Create(EngineCore engine, int? seed)
+    /// <param name="watchReplay">The robot watches one race's replay at each speed (a run taking screenshots shows it).</param>
+    public static AutoPlayer Create(EngineCore engine, int? seed, bool watchReplay = false)
     {
         var player = new AutoPlayer(engine, seed);
         foreach (var t in typeof(AutoPlaySetup).Assembly.GetTypes()
@@ -15,7 +16,10 @@ public static class AutoPlaySetup
         {
             // A strategy takes no settings, or only ones with defaults.
             var ctor = t.GetConstructors().FirstOrDefault(c => c.GetParameters().All(p => p.HasDefaultValue));
-            if (ctor is not null) player.Add((IAutoStrategy)ctor.Invoke(ctor.GetParameters().Select(p => p.DefaultValue).ToArray()));
+            if (ctor is null) continue;
+            var strategy = (IAutoStrategy)ctor.Invoke(ctor.GetParameters().Select(p => p.DefaultValue).ToArray());
+            if (strategy is RaceStrategy race) race.WatchReplay = watchReplay;
+            player.Add(strategy);
         }
         return player;
     }

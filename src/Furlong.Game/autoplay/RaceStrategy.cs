@@ -15,6 +15,25 @@ public sealed class RaceStrategy : IAutoStrategy
 
     public bool Handles(string sceneName) => sceneName == raceScene;
 
+    /// <summary>Once a run, watch the race's replay: from halfway, a while at each speed, then close it.</summary>
+    public bool WatchReplay;
+    private bool _replayWatched, _scrubbed;
+    public const double SecondsAtEachSpeed = 1.6;
+
+    private GameObject? Replay(Scene scene)
+    {
+        var replay = scene.Find("RaceReplay")?.GetComponent<Presentation.RaceReplay>();
+        if (replay is null) { _replayWatched = true; return null; }
+        if (!replay.IsPlaying) return AutoPlayer.Pressable(scene, RaceReplayView.ReplayButtonName);
+        if (!_scrubbed) { _scrubbed = true; return AutoPlayer.Pressable(scene, RaceReplayView.ScrubName); }
+        if (replay.SpeedHeldFor < SecondsAtEachSpeed) return null;
+        var names = RaceReplayView.SpeedButtonNames;
+        if (replay.Speed == 1f) return AutoPlayer.Pressable(scene, names[0]);
+        if (replay.Speed == 0.5f) return AutoPlayer.Pressable(scene, names[2]);
+        _replayWatched = true;
+        return AutoPlayer.Pressable(scene, RaceReplayView.CloseButtonName);
+    }
+
     // Once a run, the robot pauses the race for a moment and resumes it (a player answering the door).
     private bool _pausedOnce;
     private double _pausedAt = -1;
@@ -39,9 +58,13 @@ public sealed class RaceStrategy : IAutoStrategy
         }
         // An advert over the result is closed first, as a person would.
         if (AutoPlayer.Pressable(scene, AdvertCard.CloseName) is { } close) return close;
+        // A replay hides the continue button while it plays.
+        if (WatchReplay && !_replayWatched && scene.Find("RaceReplay")?.GetComponent<Presentation.RaceReplay>() is { IsPlaying: true })
+            return Replay(scene);
         var btn = AutoPlayer.Pressable(scene, ContinueButton);
         // Press only once it has arrived in the middle of the screen, as a person would.
         if (btn is null || MathF.Abs(btn.Position.X) > 0.05f) return null;
+        if (WatchReplay && !_replayWatched) return Replay(scene);
         return btn;
     }
 }

@@ -80,6 +80,8 @@ public partial class FinishLine : Component
     // The bet as it was placed, for the race's record.
     private string betRunner => filing.BetRunner;
     private bool betWasWin => filing.BetWasWin;
+    /// <summary>The bet was a Win bet when it was placed (a Place bet on the winner is later recorded as a Win).</summary>
+    public bool BetWasWin => filing.BetWasWin;
     private float betStake => filing.BetStake;
 
     /// <summary>The first three places: each has its label and the card's last-race fields.</summary>
@@ -250,8 +252,12 @@ public partial class FinishLine : Component
 
     private void PlySfx() => Sfx.Play(Scene, SFX_PlacedHorses);
 
+    /// <summary>The slip has been called in: the result is announced (a photo-finish still gives way to it).</summary>
+    public bool SlipBroughtIn { get; private set; }
+
     private void EnabBettingSlip()
     {
+        SlipBroughtIn = true;
         StageMusic.tnUpVol = true;
         fdeBettingSlip = true;
         switch (plyrFinishPosit)

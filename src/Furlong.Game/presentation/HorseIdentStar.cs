@@ -10,6 +10,8 @@ namespace Furlong.Game.Presentation;
 public sealed class HorseIdentStar : Component
 {
     public List<GameObject> horseArry = new();
+    /// <summary>Where the marker sits from the backed runner's origin.</summary>
+    public static readonly Vector2 OnRunner = new(0.02f, 0.05f);
 
     public override void Start()
     {
@@ -26,7 +28,7 @@ public sealed class HorseIdentStar : Component
         {
             if (h.GetComponent<HorseNew>()?.Name != backed) continue;
             var p = h.Position;
-            GameObject.Position = new Vector3(p.X + 0.02f, p.Y + 0.05f, 0f);
+            GameObject.Position = new Vector3(p.X + OnRunner.X, p.Y + OnRunner.Y, 0f);
             GameObject.SetParent(h);
             ShowStar(true);
         }

@@ -64,7 +64,11 @@ public partial class HorseNew : Component
     public int Follows { get; private set; }
     public int Overtakes { get; private set; }
     public int Shoves { get; private set; }
-    internal void CountFollow() => Follows++;
+    /// <summary>A follow counts once the runner is off: in the stalls its matched speed is thrown away at the break.</summary>
+    internal void CountFollow()
+    {
+        if (isOffAndRunning) Follows++;
+    }
 
     public override void Start()
     {

@@ -112,6 +112,22 @@ public sealed class RaceRecorder : Component
 
     private void Put(int at, float v) => System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(buffer.AsSpan(at, 2), RaceRecord.Quantise(v));
 
+    /// <summary>Where runner <paramref name="i"/> stood at a moment of the race clock (the nearest sample kept), and its gallop frame.</summary>
+    public bool TrySample(double raceSeconds, int i, out float x, out float y, out int frame)
+    {
+        x = y = 0f;
+        frame = -1;
+        if (steps == 0 || i < 0 || i >= runners.Length) return false;
+        int k = Math.Clamp((int)Math.Round(raceSeconds / GameClock.FixedDeltaTime) - firstStep, 0, steps - 1);
+        int r = RaceRecord.HeaderBytes + runners.Length + k * RaceRecord.BytesPerStep(runners.Length) + 2 + i * RaceRecord.BytesPerRunner;
+        x = Short(r) * RaceRecord.Unit;
+        y = Short(r + 2) * RaceRecord.Unit;
+        frame = buffer[r + 4] - 1;
+        return true;
+    }
+
+    private short Short(int at) => System.Buffers.Binary.BinaryPrimitives.ReadInt16LittleEndian(buffer.AsSpan(at, 2));
+
     /// <summary>The race so far as record bytes (empty when nothing was recorded).</summary>
     public byte[] RecordBytes()
     {

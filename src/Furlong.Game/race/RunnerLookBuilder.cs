@@ -26,8 +26,28 @@ public static class RunnerLookBuilder
     /// <summary>Worn when a runner comes without silks (test runners), so it still shows a rider.</summary>
     private static readonly SilksColours PlainSilks = new(SilksPattern.Plain, Rgba.FromHex(0xF4F1E8), Rgba.FromHex(0x1E2A44), Rgba.FromHex(0x1E2A44));
 
+    /// <summary>The child that carries the runner's saddle cloth, its number from the card.</summary>
+    public const string SaddleClothName = "SaddleCloth";
+    /// <summary>On the quarters behind the saddle, where the jockey does not cover it.</summary>
+    public static readonly Vector3 SaddleClothAt = new(0f, -0.33f, -0.02f);
+    public static readonly Vector2 SaddleClothSize = new(0.36f, 0.3f);
+    /// <summary>Tall enough to read on a 540 x 960 window: about 13 pixels.</summary>
+    public const float SaddleNumberSize = 0.27f;
+    /// <summary>Where the backed runner's star is drawn from the runner's origin: ahead of its nose, clear of its silks.</summary>
+    public static readonly Vector3 StarOffset = new(0.02f, 1.05f, -0.03f);
+
     public static void Build(GameObject runner)
     {
+        var cloth = new GameObject(SaddleClothName);
+        cloth.SetParent(runner, keepWorldPosition: false);
+        cloth.LocalPosition = SaddleClothAt;
+        cloth.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRect, Roundness = 0.3f, Size = SaddleClothSize, Color = ColorF.FromHex(0xFFFDF5), Outline = ColorF.FromHex(0x1E2A44), OutlineWidth = 0.025f });
+        var number = new GameObject("SaddleNumber");
+        number.SetParent(cloth, keepWorldPosition: false);
+        number.LocalPosition = new Vector3(0f, -0.005f, -0.01f);
+        number.AddComponent(new TextRenderer { Text = "", FontSize = SaddleNumberSize, Color = ColorF.FromHex(0x1E2A44), Bold = true });
+        cloth.AddComponent(new SaddleCloth());
+
         // Live runners are copies of this template; the copy gets its own renderer and animation.
         // The pictures are painted when a live runner first starts, not for all fifty templates at launch.
         runner.AddComponent(new SpriteRenderer { Size = HorseSize });

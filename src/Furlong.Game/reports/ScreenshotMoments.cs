@@ -18,6 +18,13 @@ public static class ScreenshotMoments
         d.Add(SceneNames.Race, "break", (_, t) => t >= 4.1);
         d.Add(SceneNames.Race, "mid_race", (_, t) => t >= 17);
         d.Add(SceneNames.Race, "the_line", (_, _) => CamFolw.RceHasFinished);
+        d.Add(SceneNames.Race, "photo_finish", (s, _) => s.Find("PhotoFinish")?.GetComponent<PhotoFinish>() is { IsShown: true, Announced: false });
+        d.Add(SceneNames.Race, "photo_announced", (s, _) => s.Find("PhotoFinish")?.GetComponent<PhotoFinish>() is { IsShown: true, Announced: true });
+        d.Add(SceneNames.Race, "distances", (s, _) => s.Find("Txt_Finish3") is { } l && l.GetComponent<HorseFinishTxt>()?.Destination is { } d3
+            && MathF.Abs(l.Position.Y - d3.Position.Y) < 0.01f);
+        foreach (var (speed, name) in new[] { (0.5f, "replay_half"), (1f, "replay_1x"), (2f, "replay_2x") })
+            d.Add(SceneNames.Race, name, (s, _) => s.Find("RaceReplay")?.GetComponent<RaceReplay>() is { IsPlaying: true } r
+                && r.Speed == speed && r.SpeedHeldFor >= 1.2 && r.At > 2);
         d.Add(SceneNames.Race, "result", (s, _) => s.Find("Btn_Cont") is { } b && MathF.Abs(b.Position.X) < 0.05f);
         d.Add(SceneNames.Race, "advert", (s, t) => seen.SeenFor(s, AdvertCard.CardName, t, 0.1));
         // The dialog reveals its lines over seven seconds: wait until the best line is in.

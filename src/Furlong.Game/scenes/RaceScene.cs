@@ -53,8 +53,6 @@ public static class RaceScene
         watch.AddComponent(new RaceEndWatch { Ctx = ctx, FinishLine = finish });
 
         RaceSceneResults.Build(s, ctx);
-        var recorder = RaceTrackDressing.World(s, "RaceRecorder", Vector3.Zero).AddComponent(new RaceRecorder { FinishLineObj = finish });
-        if (finish.GetComponent<Betting.FinishLine>() is { } line) line.Recorder = recorder;
         MusicSetup.ForRaceScene(s);
         PauseUi.Add(s, ctx).pauseOnFocusLoss = true;
     }

@@ -53,6 +53,12 @@ public static class RaceSceneResults
         BuildContinue(s, finish);
         BuildStar(s);
         BuildSounds(s, finish);
+
+        var recorder = new GameObject("RaceRecorder");
+        s.Add(recorder);
+        finish.Recorder = recorder.AddComponent(new Race.RaceRecorder { FinishLineObj = finishObj });
+        PhotoFinishView.Build(s, finish, finish.Recorder);
+        RaceReplayView.Build(s, finish, finish.Recorder);
     }
 
     private static GameObject? FindFinish(Scene s)
@@ -147,7 +153,16 @@ public static class RaceSceneResults
 
             var label = new GameObject("Txt_Finish" + (k + 1));
             label.AddComponent(new TextRenderer { FontSize = UiKit.BodyText, Color = Palette.Navy, Bold = true, MaxWidth = 5.3f });
-            label.AddComponent(new HorseFinishTxt { FinishPositTag = tag });
+            // The pill (9.4 wide, 0.35 left of the label's centre) must stay on the screen and clear of the other labels and the winner's burst.
+            label.AddComponent(new HorseFinishTxt
+            {
+                FinishPositTag = tag,
+                AheadName = k == 0 ? "" : "Txt_Finish" + k,
+                BurstName = "EXPLO_Win",
+                ReachLeft = 4.7f + 0.35f,
+                ReachRight = 4.7f - 0.35f,
+                Height = 0.72f,
+            });
             var plate = new GameObject("Plate");
             plate.SetParent(label, keepWorldPosition: false);
             // At the label's own depth, ordered under its text and over the winner's flash.
@@ -243,8 +258,13 @@ public static class RaceSceneResults
     private static void BuildStar(Scene s)
     {
         var star = new GameObject("HorseIdentStar");
-        star.AddComponent(new SpriteRenderer { Sprite = StarPicture.Get(), Size = new Vector2(StarPicture.Size, StarPicture.Size) });
         star.AddComponent(new HorseIdentStar());
+        // The marker rides where the runner's rules put it; its picture is drawn ahead of the nose so it never covers the silks.
+        var picture = new GameObject("StarPicture");
+        picture.SetParent(star, keepWorldPosition: false);
+        var offset = Race.RunnerLookBuilder.StarOffset - new Vector3(HorseIdentStar.OnRunner.X, HorseIdentStar.OnRunner.Y, 0f);
+        picture.LocalPosition = offset;
+        picture.AddComponent(new SpriteRenderer { Sprite = StarPicture.Get(), Size = new Vector2(StarPicture.Size, StarPicture.Size) * 0.8f });
         s.Add(star);
     }
 

@@ -100,11 +100,15 @@ public sealed class BoardAndLabelTests
         var star = rig.Obj("HorseIdentStar")!;
         rig.F.RunUntil(() => rig.Now >= 0.545);
         Assert.Null(star.Parent);
-        Assert.False(star.GetComponent<SpriteRenderer>()!.Visible);
+        Assert.False(star.GetComponentInChildren<SpriteRenderer>()!.Visible);
         rig.F.RunUntil(() => rig.Now >= 0.555);
         var runner = rig.Live[3];
         Assert.Equal(runner, star.Parent);
-        Assert.True(star.GetComponent<SpriteRenderer>()!.Visible);
+        var picture = star.GetComponentInChildren<SpriteRenderer>()!;
+        Assert.True(picture.Visible);
+        // The picture is drawn ahead of the horse's nose, so it never covers the silks on the jockey's back.
+        float pictureBottom = picture.GameObject.Position.Y - picture.Size.Y / 2f;
+        Assert.True(pictureBottom >= runner.Position.Y + Furlong.Game.Race.RunnerLookBuilder.HorseSize.Y / 2f - 0.05f);
         Assert.Equal(runner.Position.X + 0.02f, star.Position.X, 4);
         Assert.Equal(runner.Position.Y + 0.05f, star.Position.Y, 4);
         Assert.Equal(0f, star.Position.Z, 4);
@@ -112,5 +116,45 @@ public sealed class BoardAndLabelTests
         runner.GetComponent<Furlong.Engine.Physics.RigidBody2D>()!.Velocity = new Vector2(0f, 3f);
         rig.F.Seconds(1);
         Assert.Equal(runner.Position.Y + 0.05f, star.Position.Y, 4);
+    }
+
+    [Fact]
+    public void Finishing_labels_keep_to_the_screen_and_clear_of_each_other_and_of_the_winners_burst()
+    {
+        var rig = new RaceRig().Bet(0, true, 350f, 650f).Start();
+        rig.Cross(0);            // runner 0 finishes by the far left of the screen
+        rig.Cross(1);            // and the next two a step behind each other
+        rig.Cross(2);
+        var labels = new[] { "Txt_Finish1", "Txt_Finish2", "Txt_Finish3" }.Select(n => rig.Obj(n)!).ToArray();
+        bool sawBurst = false;
+        for (int step = 0; step < 150; step++)
+        {
+            var cam = rig.Scene.FindWithTag("MainCamera")!.Position.X;
+            for (int k = 0; k < 3; k++)
+            {
+                var l = labels[k];
+                float s = l.GetComponent<HorseFinishTxt>()!.ShownScale;
+                Assert.True(l.Position.X - 5.05f * s >= cam - 5.625f - 1e-3f, $"label {k + 1} off the left edge at step {step}");
+                Assert.True(l.Position.X + 4.35f * s <= cam + 5.625f + 1e-3f, $"label {k + 1} off the right edge at step {step}");
+                if (k > 0)
+                {
+                    float sa = labels[k - 1].GetComponent<HorseFinishTxt>()!.ShownScale;
+                    Assert.True(labels[k - 1].Position.Y - l.Position.Y >= 0.72f * (s + sa) / 2f, $"labels {k} and {k + 1} overlap at step {step}");
+                }
+                if (rig.Obj("EXPLO_Win") is { } burst && l.GetComponent<TextRenderer>()!.Visible)
+                {
+                    sawBurst = true;
+                    float r = burst.GetComponent<SpriteRenderer>()!.Size.X * burst.Scale.X / 2f;
+                    float nx = Math.Clamp(burst.Position.X, l.Position.X - 5.05f * s, l.Position.X + 4.35f * s);
+                    float ny = Math.Clamp(burst.Position.Y, l.Position.Y - 0.36f * s, l.Position.Y + 0.36f * s);
+                    Assert.True(MathF.Pow(nx - burst.Position.X, 2) + MathF.Pow(ny - burst.Position.Y, 2) > r * r, $"label {k + 1} drawn over the burst at step {step}");
+                }
+            }
+            rig.StepPhysics(1);
+        }
+        Assert.True(sawBurst);
+        // And each ends in its place.
+        foreach (var l in labels)
+            Assert.Equal(l.GetComponent<HorseFinishTxt>()!.Destination!.Position.Y, l.Position.Y, 3);
     }
 }

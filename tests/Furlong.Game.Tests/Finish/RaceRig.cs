@@ -87,7 +87,7 @@ public sealed class RaceRig
             o.Position = new Vector3(-4f + i, 0f, 91f);
             o.AddComponent(new HeldRunner
             {
-                Name = t.Name, oddsTxt = t.oddsTxt, oddsFloat = t.oddsFloat,
+                Name = t.Name, oddsTxt = t.oddsTxt, oddsFloat = t.oddsFloat, StatingPosit = i,
                 INT_form0 = t.INT_form0, INT_form1 = t.INT_form1, INT_form2 = t.INT_form2, INT_form3 = t.INT_form3,
             });
             o.AddComponent(new RigidBody2D());
