@@ -82,7 +82,8 @@ public class GameClientTests(ServerFixture server) : IClassFixture<ServerFixture
         using var online = new Game(server.Address, "Cal Offline", store);
         Assert.True(online.Until(() => online.Services.Waiting == 0), "the waiting scores never left");
         online.Services.Refresh(Board);
-        Assert.True(online.Until(() => online.Services.Shared(Board)?.Top.Any(r => r.Name == "Cal Offline") == true));
+        // The board may first be fetched between the two sends; the later fetch shows the best.
+        Assert.True(online.Until(() => online.Services.Shared(Board)?.Top.Any(r => r.Name == "Cal Offline" && r.Score == 3_000_000_000) == true));
         Assert.Single(online.Services.Shared(Board)!.Top, r => r.Name == "Cal Offline" && r.Score == 3_000_000_000);
     }
 }
