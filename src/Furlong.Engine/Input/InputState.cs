@@ -38,6 +38,13 @@ public sealed class InputState
     /// <summary>The characters typed this frame, in order (for a text field; keys are read as keys).</summary>
     public ReadOnlySpan<char> Typed => _typed.AsSpan(0, _typedCount);
 
+    /// <summary>
+    /// A text field is being typed in: keys that type go to it alone. Space, letters and digits reach no
+    /// button or shortcut, and Enter, Escape and Backspace arrive among the typed characters as '\r', ESC
+    /// and '\b'. A scene change ends it.
+    /// </summary>
+    public bool CapturesText { get; set; }
+
     /// <summary>Pointer presses and releases of this frame, in order (the UI routes them).</summary>
     internal List<InputEvent> PointerEvents => _pointerEvents;
 
@@ -52,6 +59,9 @@ public sealed class InputState
             EventsSeen++;
             switch (e.Kind)
             {
+                case InputEventKind.KeyDown when CapturesText && CapturedKey(e.Key) is char typed:
+                    if (typed != '\0' && _typedCount < _typed.Length) _typed[_typedCount++] = typed;
+                    break;
                 case InputEventKind.KeyDown:
                     if (!_held[(int)e.Key]) _down[(int)e.Key] = true;
                     _held[(int)e.Key] = true;
@@ -79,9 +89,20 @@ public sealed class InputState
         }
     }
 
+    /// <summary>What a key press becomes while a text field captures typing: a control character, nothing ('\0'), or null for a key that stays a key.</summary>
+    private static char? CapturedKey(Key k) => k switch
+    {
+        Key.Enter => '\r',
+        Key.Escape => '\u001b',
+        Key.Backspace => '\b',
+        Key.F11 => null,
+        _ => '\0',
+    };
+
     /// <summary>Lets go of everything (a scene change or focus loss must not leave a key stuck).</summary>
     public void ReleaseAll()
     {
+        CapturesText = false;
         Array.Clear(_held);
         Array.Clear(_down);
         Array.Clear(_consumed);

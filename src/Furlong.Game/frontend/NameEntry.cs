@@ -1,5 +1,4 @@
 using Furlong.Engine.Core;
-using Furlong.Engine.Input;
 using Furlong.Engine.Ui;
 using Furlong.Game.Services;
 using Furlong.Game.Services.Online;
@@ -7,77 +6,110 @@ using Furlong.Game.Services.Online;
 namespace Furlong.Game.Frontend;
 
 /// <summary>
-/// The player's name on the title: a small field that asks for it until one is given, and a line
-/// showing it afterwards that opens the field again. Typing adds characters, Backspace removes the last,
-/// and OK (or Enter) keeps the name when it passes the name rule, else says why not.
+/// A field for the player's name. Pressing it starts typing: while it is typed in it takes the keyboard
+/// to itself, characters add, Backspace removes the last, Enter (or OK) keeps the name when it passes
+/// the name rule (else says why not) and Escape stops without keeping it. On the title it asks until a
+/// name is given and then goes away; in the settings it always shows the name kept.
 /// </summary>
 public sealed class NameEntry : Component
 {
-    public GameObject? Field;
+    /// <summary>Shown while the title still asks for a name; null in the settings.</summary>
+    public GameObject? AskPanel;
     public TextRenderer? Txt_Name;
     public TextRenderer? Txt_Reason;
-    public GameObject? ShownLine;
-    public TextRenderer? Txt_Shown;
 
     private string _text = "";
     private bool _caret;
+    // The stored name as last shown: another field (the title's, the settings') may change it.
+    private string? _shownRaw;
 
     public bool Editing { get; private set; }
     public string Text => _text;
 
     public override void Start()
     {
-        bool has = PlayerProfile.HasName(Engine.Store);
-        _text = has ? PlayerProfile.Name(Engine.Store) : "";
-        Show(editing: !has);
+        AskPanel?.SetActive(!PlayerProfile.HasName(Engine.Store));
+        ShowStored();
     }
 
     public override void Update()
     {
-        if (!Editing) return;
-        bool changed = false;
-        foreach (char c in Engine.Input.Typed)
+        if (!Editing)
         {
-            if (_text.Length >= PlayerNames.MaxLength || char.IsControl(c)) continue;
-            _text += c;
-            changed = true;
+            if (!ReferenceEquals(Engine.Store.GetString(PlayerProfile.NameKey), _shownRaw)) ShowStored();
+            return;
         }
-        if (Engine.Input.WentDown(Key.Backspace) && _text.Length > 0)
+        var input = Engine.Input;
+        input.CapturesText = true;
+        bool changed = false;
+        foreach (char c in input.Typed)
         {
-            _text = _text[..^1];
-            changed = true;
+            switch (c)
+            {
+                case '\r': Confirm(); return;
+                case '\u001b': Stop(); return;
+                case '\b':
+                    if (_text.Length > 0) { _text = _text[..^1]; changed = true; }
+                    break;
+                default:
+                    if (!char.IsControl(c) && _text.Length < PlayerNames.MaxLength) { _text += c; changed = true; }
+                    break;
+            }
         }
         bool caret = (int)(Engine.Clock.UnscaledTime * 2) % 2 == 0;
         if (changed || caret != _caret)
         {
             _caret = caret;
-            if (Txt_Name is not null) Txt_Name.Text = _text + (caret ? "_" : " ");
+            Refresh();
         }
     }
 
-    /// <summary>The field's OK: keeps the name, or leaves the field open with the reason.</summary>
+    /// <summary>The field was pressed: typing goes into it.</summary>
+    public void Edit()
+    {
+        Editing = true;
+        if (Txt_Reason is not null) Txt_Reason.Text = "";
+        Refresh();
+    }
+
+    /// <summary>Keeps the name, or leaves the field open with the reason.</summary>
     public void Confirm()
     {
-        if (!Editing) return;
         if (!PlayerProfile.TrySet(Engine.Store, _text, out string reason))
         {
             if (Txt_Reason is not null) Txt_Reason.Text = "Sorry, " + reason;
+            Editing = true;
             return;
         }
         _text = PlayerProfile.Name(Engine.Store);
-        Show(editing: false);
+        Stop();
+        AskPanel?.SetActive(false);
     }
 
-    /// <summary>The name line was pressed: the field opens with the name in it.</summary>
-    public void Edit() => Show(editing: true);
-
-    private void Show(bool editing)
+    private void Stop()
     {
-        Editing = editing;
-        Field?.SetActive(editing);
-        ShownLine?.SetActive(!editing);
-        if (Txt_Reason is not null) Txt_Reason.Text = "";
-        if (Txt_Name is not null) Txt_Name.Text = _text;
-        if (Txt_Shown is not null) Txt_Shown.Text = "Player: " + PlayerProfile.Name(Engine.Store) + "  (change)";
+        Editing = false;
+        Engine.Input.CapturesText = false;
+        // Stopping without keeping shows the kept name again.
+        ShowStored();
+    }
+
+    private void ShowStored()
+    {
+        _shownRaw = Engine.Store.GetString(PlayerProfile.NameKey);
+        _text = PlayerProfile.HasName(Engine.Store) ? PlayerProfile.Name(Engine.Store) : "";
+        Refresh();
+    }
+
+    public override void OnDestroy()
+    {
+        if (Editing) Engine.Input.CapturesText = false;
+    }
+
+    private void Refresh()
+    {
+        if (Txt_Name is null) return;
+        Txt_Name.Text = Editing ? _text + (_caret ? "_" : " ")
+            : _text.Length > 0 ? _text : "Press here to type your name";
     }
 }

@@ -51,6 +51,7 @@ internal static class RunnersFormGuide
                 lines[i][c] = UiKit.Text(s, LineName(i, c), "", new Vector2(ColumnX[c], y), 0.27f, c == 5 ? Palette.Navy : Palette.Ink, card, Align(c), bold: c == 5, z: -0.01f);
                 if (c == 1) lines[i][c].MaxWidth = 2.55f;
                 if (c == 3) lines[i][c].MaxWidth = 1.45f;
+                if (c == 7) lines[i][c].MaxWidth = 1.0f;
             }
         }
         var firstRun = UiKit.Text(s, FirstRunName, "", new Vector2(0, 0.6f), UiKit.BodyText, Palette.GoldDark, card, bold: true, z: -0.01f);

@@ -64,7 +64,7 @@ public static class TitleScene
         TitleDecor.AddButtonMotion(settingsBtn.GameObject, 12f, 0f, 0.75f);
         TitleDecor.AddButtonMotion(rate.GameObject, 12f, 0f, 0.8f);
         TitleDecor.AddButtonMotion(quit.GameObject, -12f, 0f, 0.9f);
-        TitleNamePrompt.Build(s, root);
+        TitleNamePrompt.BuildOnTitle(s, root);
 
         // A meeting kept from the last time the game was closed is offered first.
         ResumeDialog.Add(s, ctx);

@@ -158,11 +158,12 @@ public class SettingsAndKeysTests
         Assert.Equal(TitleScene.SettingsButtonName, f.Engine.KeyboardFocus?.GameObject.Name);
         Tap(f, Key.Enter);
         Assert.True(f.Shown(SettingsDialog.DialogName));
-        // The focus is now only on the dialog's own buttons.
+        // The focus is now only on the dialog's own buttons (the name field's box and OK among them).
         var seen = new HashSet<string>();
         for (int i = 0; i < 8; i++) { Tap(f, Key.Tab); seen.Add(f.Engine.KeyboardFocus!.GameObject.Name); }
         Assert.Subset(new HashSet<string> { SettingsDialog.MusicDownName, SettingsDialog.MusicUpName, SettingsDialog.EffectsDownName,
-            SettingsDialog.EffectsUpName, SettingsDialog.FullscreenName, SettingsDialog.CloseButtonName }, seen);
+            SettingsDialog.EffectsUpName, SettingsDialog.FullscreenName, SettingsDialog.CloseButtonName,
+            TitleNamePrompt.BoxName(TitleNamePrompt.SettingsFieldName), TitleNamePrompt.OkButtonName(TitleNamePrompt.SettingsFieldName) }, seen);
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public class FormGuideTests
         Assert.True(f.Shown("FormGuide_Card"));
         Assert.Equal(second, f.Text("FormGuide_Title"));
         Assert.Equal("", f.Text("FormGuide_FirstRun"));
-        Assert.Equal(["Elcot Park", "6f", "Good", "8 ran", "2nd", "3/1f", "1/2"], Enumerable.Range(1, 7).Select(c => f.Text($"FormGuide_Line0_{c}")));
+        Assert.Equal(["Elcot Park", "6f", "Good", "8 ran", "2nd", "3/1f", "½ l"], Enumerable.Range(1, 7).Select(c => f.Text($"FormGuide_Line0_{c}")));
         Assert.Equal("", f.Text("FormGuide_Line1_1"));
         // While it is open, the bet buttons behind it take no press.
         f.Press("BetBtn0");

@@ -24,30 +24,60 @@ public class PlayerNameTests
         f.Frames(1);
     }
 
+    private static void Key(MeetingFixture f, Key k)
+    {
+        f.Engine.Input.Enqueue(InputEvent.Down(k));
+        f.Frames(1);
+        f.Engine.Input.Enqueue(InputEvent.Up(k));
+        f.Frames(1);
+    }
+
+    private const string Field = TitleNamePrompt.FieldName, InSettings = TitleNamePrompt.SettingsFieldName;
+
     [Fact]
     public void The_title_asks_once_and_keeps_the_trimmed_name()
     {
         var f = Title();
-        Assert.True(f.Shown(TitleNamePrompt.FieldName));
-        Assert.False(f.Shown(TitleNamePrompt.ShownName));
+        Assert.True(f.Shown(Field));
+        f.Press(TitleNamePrompt.BoxName(Field));
         Type(f, "  Annx");
-        f.Engine.Input.Enqueue(InputEvent.Down(Key.Backspace));
-        f.Frames(1);
-        f.Engine.Input.Enqueue(InputEvent.Up(Key.Backspace));
+        Key(f, Engine.Input.Key.Backspace);
         Type(f, "ie ");
-        f.Press(TitleNamePrompt.OkButtonName);
+        Key(f, Engine.Input.Key.Enter);
         Assert.Equal("Annie", f.Store.GetString(PlayerProfile.NameKey));
-        Assert.False(f.Shown(TitleNamePrompt.FieldName));
-        Assert.Equal("Player: Annie  (change)", f.Text("NameShown_Text"));
+        Assert.False(f.Shown(Field));
+        Assert.Equal(SceneNames.Title, f.Scene.Name);
 
-        // Asked once: the next title shows the name, and pressing it opens the field again.
+        // Asked once: the next title does not ask again, and the settings show the name to change.
         var again = Title(f.Store);
-        Assert.False(again.Shown(TitleNamePrompt.FieldName));
-        again.Press(TitleNamePrompt.ShownName);
-        Assert.True(again.Shown(TitleNamePrompt.FieldName));
+        Assert.False(again.Shown(Field));
+        again.Press(TitleScene.SettingsButtonName);
+        again.Frames(30);
+        Assert.Equal("Annie", again.Text(TitleNamePrompt.TextName(InSettings)));
+        again.Press(TitleNamePrompt.BoxName(InSettings));
         Type(again, "-B");
-        again.Press(TitleNamePrompt.OkButtonName);
+        again.Press(TitleNamePrompt.OkButtonName(InSettings));
         Assert.Equal("Annie-B", again.Store.GetString(PlayerProfile.NameKey));
+    }
+
+    [Fact]
+    public void While_a_name_is_typed_the_keys_press_nothing_else_and_escape_stops_without_keeping()
+    {
+        var f = Title();
+        f.Press(TitleNamePrompt.BoxName(Field));
+        // Space, letters and Escape would press buttons or quit; here they only type (or stop typing).
+        f.Engine.Input.Enqueue(InputEvent.Down(Engine.Input.Key.Space));
+        f.Engine.Input.Enqueue(InputEvent.Typed(' '));
+        f.Engine.Input.Enqueue(InputEvent.Down(Engine.Input.Key.E));
+        f.Engine.Input.Enqueue(InputEvent.Typed('E'));
+        f.Frames(2);
+        Assert.False(f.Engine.Input.IsHeld(Engine.Input.Key.Space));
+        Key(f, Engine.Input.Key.Escape);
+        f.Seconds(1);
+        Assert.Equal(SceneNames.Title, f.Scene.Name);
+        Assert.False(f.Store.HasKey(PlayerProfile.NameKey));
+        Assert.False(f.Engine.Input.CapturesText);
+        Assert.True(f.Shown(Field));
     }
 
     [Theory]
@@ -58,10 +88,11 @@ public class PlayerNameTests
     public void A_name_the_rule_refuses_is_not_kept_and_the_field_says_why(string typed, string reason)
     {
         var f = Title();
+        f.Press(TitleNamePrompt.BoxName(Field));
         Type(f, typed);
-        f.Press(TitleNamePrompt.OkButtonName);
-        Assert.True(f.Shown(TitleNamePrompt.FieldName));
-        Assert.Equal(reason, f.Text("NameField_Reason"));
+        f.Press(TitleNamePrompt.OkButtonName(Field));
+        Assert.True(f.Shown(Field));
+        Assert.Equal(reason, f.Text(TitleNamePrompt.ReasonName(Field)));
         Assert.False(f.Store.HasKey(PlayerProfile.NameKey));
         Assert.Equal(PlayerProfile.DefaultName, PlayerProfile.Name(f.Store));
     }
@@ -70,8 +101,9 @@ public class PlayerNameTests
     public void The_field_takes_no_more_than_the_longest_name()
     {
         var f = Title();
+        f.Press(TitleNamePrompt.BoxName(Field));
         Type(f, new string('a', 60));
-        f.Press(TitleNamePrompt.OkButtonName);
+        f.Press(TitleNamePrompt.OkButtonName(Field));
         Assert.Equal(new string('a', Services.Online.PlayerNames.MaxLength), f.Store.GetString(PlayerProfile.NameKey));
     }
 

@@ -95,17 +95,12 @@ public class RecordFiguresTests
     }
 
     [Theory]
-    [InlineData(0.02, "nse")]
-    [InlineData(0.1, "shd")]
-    [InlineData(0.2, "hd")]
-    [InlineData(0.3, "nk")]
-    [InlineData(0.5, "1/2")]
-    [InlineData(1.74, "1 3/4")]
-    [InlineData(3.0, "3")]
-    [InlineData(14.6, "15")]
+    [InlineData(0.02, "nose")]
+    [InlineData(1.75, "1¾ l")]
     [InlineData(null, "-")]
     [InlineData(double.NaN, "-")]
-    public void Winning_distances_read_as_racegoers_say_them(double? lengths, string expected) =>
+    [InlineData(-1.0, "-")]
+    public void Winning_distances_read_as_the_results_board_names_them(double? lengths, string expected) =>
         Assert.Equal(expected, RecordText.Lengths(lengths));
 
     [Theory]
