@@ -112,14 +112,16 @@ internal sealed class FocusNavigator
     }
 
     /// <summary>
-    /// The nearest control the arrow's way: within 45° of it if there is one (the next row, the next
-    /// button along), else the nearest anywhere on that side.
+    /// The control the arrow's way. Left and Right keep to the focused control's row when they can;
+    /// Up and Down go to the nearest row that way, and along it to the nearest control. With nothing
+    /// like that, the nearest control anywhere on that side.
     /// </summary>
     private Component? Toward(Vector2 dir)
     {
         var from = Flat(_focused!.GameObject.Position);
-        Component? inCone = null, onSide = null;
-        float coneScore = float.MaxValue, sideScore = float.MaxValue;
+        bool across = dir.X != 0;
+        Component? best = null, onSide = null;
+        float bestAhead = float.MaxValue, bestAside = float.MaxValue, sideScore = float.MaxValue;
         foreach (var c in _candidates)
         {
             if (c == _focused) continue;
@@ -127,11 +129,17 @@ internal sealed class FocusNavigator
             float ahead = Vector2.Dot(d, dir);
             if (ahead <= 0.05f) continue;
             float aside = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-            if (aside <= ahead && ahead + 0.5f * aside < coneScore) { coneScore = ahead + 0.5f * aside; inCone = c; }
             if (ahead + 2.5f * aside < sideScore) { sideScore = ahead + 2.5f * aside; onSide = c; }
+            if (across ? aside > RowHeight : aside > 2f * ahead) continue;
+            // Rows ahead are told apart by a row's height; within one, the nearer along it wins.
+            bool nearerRow = across ? ahead < bestAhead : ahead < bestAhead - RowHeight;
+            bool sameRow = across ? ahead == bestAhead : MathF.Abs(ahead - bestAhead) <= RowHeight;
+            if (nearerRow || (sameRow && aside < bestAside)) { best = c; bestAhead = ahead; bestAside = aside; }
         }
-        return inCone ?? onSide;
+        return best ?? onSide;
     }
+
+    private const float RowHeight = 0.5f;
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 

@@ -39,11 +39,11 @@ public static class HowToPlayDialog
     {
         var root = UiKit.Root(s, DialogName, SettingsDialog.Depth);
         UiKit.Cover(s, "HowToPlay_Shade", root, 0f, Palette.Shade);
-        var card = UiKit.Panel(s, "HowToPlay_Card", new Vector2(0, 0.2f), new Vector2(10.8f, 15.2f), Palette.CardStock, root, -0.1f, 0.08f, Palette.Gold, 0.1f).GameObject;
-        UiKit.Panel(s, "HowToPlay_Band", new Vector2(0, 6.85f), new Vector2(10.8f, 1.4f), Palette.Navy, card, -0.01f, 0.08f);
-        UiKit.Text(s, "HowToPlay_Title", "How to play", new Vector2(0, 6.85f), UiKit.TitleText, Palette.Gold, card, bold: true, z: -0.02f);
+        var card = UiKit.Panel(s, "HowToPlay_Card", new Vector2(0, 0.2f), new Vector2(10.8f, 12.4f), Palette.CardStock, root, -0.1f, 0.08f, Palette.Gold, 0.1f).GameObject;
+        UiKit.Panel(s, "HowToPlay_Band", new Vector2(0, 5.5f), new Vector2(10.8f, 1.4f), Palette.Navy, card, -0.01f, 0.08f);
+        UiKit.Text(s, "HowToPlay_Title", "How to play", new Vector2(0, 5.5f), UiKit.TitleText, Palette.Gold, card, bold: true, z: -0.02f);
 
-        float y = 5.4f;
+        float y = 4.15f;
         int n = 0;
         foreach (var (heading, lines) in Sections)
         {
@@ -57,7 +57,7 @@ public static class HowToPlayDialog
             y -= 0.45f;
         }
 
-        UiKit.Button(s, CloseButtonName, "Got it", new Vector2(0, -6.3f), new Vector2(4.2f, 1.1f), Palette.Green, () => root.SetActive(false), card, -0.03f,
+        UiKit.Button(s, CloseButtonName, "Got it", new Vector2(0, -5.0f), new Vector2(4.2f, 1.1f), Palette.Green, () => root.SetActive(false), card, -0.03f,
             shortcut: Key.Escape);
         root.SetActive(false);
         return root;

@@ -53,7 +53,9 @@ public sealed class FocusNavigatorTests
     [InlineData(Key.Down, "Left")]   // from Play, down reaches the middle row before Quit (ties go to the first)
     [InlineData(Key.Right, "Right")] // nothing straight right of Play: the nearest on that side
     [InlineData(Key.Up, null)]       // nothing above Play: the focus stays
+    [InlineData(Key.Left, "Left")]   // nothing straight left either: the nearest on that side
     public void An_arrow_moves_to_the_nearest_control_that_way(Key arrow, string? expected)
+
     {
         var (g, _) = Menu();
         Tap(g, Key.Tab); // Play
@@ -61,6 +63,24 @@ public sealed class FocusNavigatorTests
         Assert.Equal(expected ?? "Play", Focused(g));
         Tap(g, Key.Right);
         if (expected == "Left") Assert.Equal("Right", Focused(g));
+    }
+
+    [Fact]
+    public void Right_goes_along_the_row_before_a_wide_button_below_that_is_nearer()
+    {
+        var g = new TestGame(scene =>
+        {
+            Pointer.AddButton(scene, "Wide", new Vector3(0, -3.8f, 0), new Vector2(6.2f, 1.2f));
+            Pointer.AddButton(scene, "Settings", new Vector3(1.6f, -2.3f, 0), new Vector2(3f, 1.2f));
+            Pointer.AddButton(scene, "Help", new Vector3(-1.6f, -2.3f, 0), new Vector2(3f, 1.2f));
+        }, fps: 60);
+        g.Run(2);
+        Tap(g, Key.Tab);
+        Assert.Equal("Help", Focused(g));
+        Tap(g, Key.Right);
+        Assert.Equal("Settings", Focused(g));
+        Tap(g, Key.Down);
+        Assert.Equal("Wide", Focused(g));
     }
 
     [Theory]

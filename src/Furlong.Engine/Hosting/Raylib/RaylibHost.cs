@@ -188,7 +188,12 @@ public sealed unsafe class RaylibHost : IDisposable
         while (!_engine.QuitRequested)
         {
             // A close the game answers by asking first lasts one frame: the window stays until the player says.
-            if (RL.WindowShouldClose()) { _engine.WindowCloseRequested(); if (_engine.QuitRequested) break; }
+            if (_closeAsked || RL.WindowShouldClose())
+            {
+                _closeAsked = false;
+                _engine.WindowCloseRequested();
+                if (_engine.QuitRequested) break;
+            }
             if (FollowFocus()) last = Stopwatch.GetTimestamp();
             sw.Restart();
             long now = Stopwatch.GetTimestamp();
@@ -239,6 +244,7 @@ public sealed unsafe class RaylibHost : IDisposable
     }
 
     private readonly FramePacer _pacer = new();
+    private bool _closeAsked;
     private bool _away, _everFocused;
     private int _sincePlaceNoted;
 
@@ -318,7 +324,8 @@ public sealed unsafe class RaylibHost : IDisposable
             long wait = Math.Min(poll, _nextDraw - now);
             Thread.Sleep(TimeSpan.FromTicks(Math.Max(1, wait * TimeSpan.TicksPerSecond / Stopwatch.Frequency)));
             RL.PollInputEvents();
-            if (RL.WindowShouldClose()) return;
+            // Raylib keeps a close for one poll only, and drawing polls again: hold it for the loop.
+            if (RL.WindowShouldClose()) { _closeAsked = true; return; }
             FeedInput();
         }
     }
