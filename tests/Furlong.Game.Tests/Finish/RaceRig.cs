@@ -101,7 +101,11 @@ public sealed class RaceRig
             Live.Add(o);
         }
         RaceSceneResults.Build(s, F.Ctx);
+        if (WithPause) PauseUi.Add(s, F.Ctx);
     }
+
+    /// <summary>The race scene's pause control and leave dialog as well.</summary>
+    public bool WithPause { get; init; }
 
     /// <summary>Puts runner i on the line and runs frames until the physics step after it has run.</summary>
     public void Cross(int i)

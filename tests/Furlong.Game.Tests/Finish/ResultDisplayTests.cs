@@ -130,6 +130,21 @@ public sealed class ResultDisplayTests
     }
 
     [Fact]
+    public void With_adverts_off_no_advert_client_is_started_and_none_is_shown()
+    {
+        var ads = new CountingAdverts { Ready = true };
+        var rig = new RaceRig().Bet(0, true, 350f, 650f);
+        rig.F.Ctx.RaceAdverts = ads;
+        rig.F.Ctx.AdvertsOn = false;
+        rig.Start();
+        rig.CrossInOrder(new[] { 0, 1, 2 }, 0.1);
+        rig.F.Seconds(7);
+        Assert.True(rig.Obj("Btn_Cont")!.ActiveSelf);
+        Assert.Equal(0, ads.Initialised);
+        Assert.Equal(0, ads.Shown);
+    }
+
+    [Fact]
     public void An_advert_client_that_fails_changes_nothing()
     {
         var rig = new RaceRig().Bet(0, true, 350f, 650f);

@@ -203,6 +203,33 @@ public class RunnerControllerTests
         Assert.True(lengths.Min() < 0.3 && lengths.Max() > 0.7, $"drifts lasted {lengths.Min()} to {lengths.Max()} s");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_test_runner_keeps_the_scene_s_speed_table_and_takes_the_early_checkpoints_faster(bool testRunner)
+    {
+        float[] table = { 1.11f, 1.22f, 1.33f, 1.44f, 1.55f, 1.66f, 1.77f };
+        var lab = new RunnerLab(template: t =>
+        {
+            var h = t.GetComponent<HorseNew>()!;
+            h.isFastTestHorse = testRunner;
+            h.RP = (float[])table.Clone();
+        });
+        var ctl = lab.Ctl();
+        lab.Game.Seconds(1.0); // past the moment a running style is chosen
+        if (testRunner) Assert.Equal(table, ctl.RP);
+        else Assert.NotEqual(table, ctl.RP);
+
+        foreach (var tag in new[] { "SpedChk0", "SpedChk1", "SpedChk2" })
+        {
+            ctl.OnTriggerEnter(lab.Tagged(tag));
+            Assert.Equal(testRunner ? 1.8f : 1.5f, ctl.sped);
+        }
+        ctl.OnTriggerEnter(lab.Tagged("SpedChk3"));
+        Assert.InRange(ctl.sped, ctl.RP[3], ctl.RP[3] + 0.05f);
+        if (testRunner) Assert.InRange(ctl.sped, 1.44f, 1.49f);
+    }
+
     [Fact]
     public void With_no_mode_set_the_body_keeps_its_velocity()
     {
