@@ -79,9 +79,9 @@ public partial class FinishLine : Component
     private readonly RaceResultFiling filing = new();
     // The bet as it was placed, for the race's record.
     private string betRunner => filing.BetRunner;
-    private bool betWasWin => filing.BetWasWin;
+    private bool betWasWin => filing.BetKind == BetKind.Win;
     /// <summary>The bet was a Win bet when it was placed (a Place bet on the winner is later recorded as a Win).</summary>
-    public bool BetWasWin => filing.BetWasWin;
+    public bool BetWasWin => betWasWin;
     private float betStake => filing.BetStake;
 
     /// <summary>The first three places: each has its label and the card's last-race fields.</summary>
@@ -115,7 +115,7 @@ public partial class FinishLine : Component
         Engine.Store.SetInt(StoreKeys.FirstPlay, 1);
         if (cnPlyAd) Safely(() => Adverts.Initialise(AdGameId));
 
-        filing.NoteBet(PlayerRunnerName() ?? "", PlyrBetManager.STA_isWinBet, PlyrBetManager.BetAmnt);
+        filing.NoteBet(PlayerRunnerName() ?? "", Bet.KindOf(PlyrBetManager.STA_isWinBet), PlyrBetManager.BetAmnt);
     }
 
     public override void OnTriggerEnter(Collider2D other)

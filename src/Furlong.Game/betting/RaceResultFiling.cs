@@ -1,4 +1,5 @@
 using Furlong.Game.Race;
+using Furlong.Game.Records;
 using Furlong.Game.Reports;
 
 namespace Furlong.Game.Betting;
@@ -11,19 +12,19 @@ namespace Furlong.Game.Betting;
 public sealed class RaceResultFiling
 {
     private string _betRunner = "";
-    private bool _betWasWin;
+    private BetKind _betKind;
     private float _betStake;
 
     public bool Filed { get; private set; }
     public string BetRunner => _betRunner;
-    public bool BetWasWin => _betWasWin;
+    public BetKind BetKind => _betKind;
     public float BetStake => _betStake;
 
     /// <summary>Notes the bet as the race starts, before the settlement can change its type.</summary>
-    public void NoteBet(string runner, bool isWinBet, float stake)
+    public void NoteBet(string runner, BetKind kind, float stake)
     {
         _betRunner = runner;
-        _betWasWin = isWinBet;
+        _betKind = kind;
         _betStake = stake;
     }
 
@@ -33,7 +34,7 @@ public sealed class RaceResultFiling
     {
         if (Filed) return;
         Filed = true;
-        var entry = RaceReport.Entry(trackId, trackName, race, order, _betRunner, _betWasWin, _betStake, credited, balanceAfter,
+        var entry = RaceReport.Entry(trackId, trackName, race, order, _betRunner, _betKind == BetKind.Win, _betStake, credited, balanceAfter,
             styles, crossingTimes, counts);
         entry["abandoned"] = abandoned;
         ctx?.Report.AddRace(entry);
