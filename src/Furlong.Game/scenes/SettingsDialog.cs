@@ -47,14 +47,14 @@ public static class SettingsDialog
 
         // The player's name for this computer's leaderboards.
         UiKit.Text(s, "Settings_NameLabel", "Name", new Vector2(-4.5f, -0.4f), UiKit.BodyText, Palette.Navy, card, TextAlign.Left, bold: true, z: -0.02f);
-        TitleNamePrompt.Field(s, TitleNamePrompt.SettingsFieldName, card, new Vector2(0.95f, -0.4f), 4.6f, new Vector2(0.95f, -0.98f));
+        TitleNamePrompt.Field(s, TitleNamePrompt.SettingsFieldName, card, new Vector2(0.5f, -0.4f), 4.0f, new Vector2(1.4f, -0.98f));
 
         UiKit.Panel(s, "Settings_Rule", new Vector2(0, -1.3f), new Vector2(9.4f, 0.05f), Palette.GoldDark, card, -0.02f, 0f);
         UiKit.Text(s, "Settings_KeysTitle", "Keys", new Vector2(-4.5f, -1.75f), UiKit.BodyText, Palette.Navy, card, TextAlign.Left, bold: true, z: -0.02f);
         for (int i = 0; i < KeyLines.Length; i++)
             UiKit.Text(s, "Settings_Keys" + i, KeyLines[i], new Vector2(-4.5f, -2.35f - i * 0.52f), UiKit.SmallText * 0.92f, Palette.Ink, card, TextAlign.Left, z: -0.02f).MaxWidth = 9.4f;
 
-        UiKit.Button(s, CloseButtonName, "Done", new Vector2(0, -4.65f), new Vector2(4.2f, 1.1f), Palette.Green, settings.Close, card, -0.03f, shortcut: Key.Escape);
+        UiKit.Button(s, CloseButtonName, "Done", new Vector2(0, -4.85f), new Vector2(4.2f, 1.1f), Palette.Green, settings.Close, card, -0.03f, shortcut: Key.Escape);
         return settings;
     }
 
