@@ -17,7 +17,7 @@ public static class ServerHost
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = settings.MaxBodyBytes);
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
 
-        EmbeddedStore? embedded = settings.Redis is null ? EmbeddedStore.Start(settings.DataDir) : null;
+        EmbeddedStore? embedded = settings.Redis is null ? EmbeddedStore.Start(settings.DataDir, settings.StorePort) : null;
         string endpoints = settings.Redis ?? embedded!.Endpoint;
         var redisOptions = ConfigurationOptions.Parse(endpoints);
         // A store that is down answers 503 until it is back; the connection keeps trying by itself.
@@ -38,6 +38,7 @@ public static class ServerHost
         RateLimits.Add(builder.Services, settings);
 
         var app = builder.Build();
+        app.Logger.LogInformation("store: {Store}{Embedded}", endpoints, embedded is null ? "" : " (embedded)");
         app.Lifetime.ApplicationStopped.Register(() => { redis.Dispose(); embedded?.Dispose(); });
         app.UseRateLimiter();
         app.UseExceptionHandler(e => e.Run(async http =>

@@ -21,11 +21,11 @@ public sealed class EmbeddedStore : IDisposable
         Endpoint = endpoint;
     }
 
-    public static EmbeddedStore Start(string dataDir)
+    public static EmbeddedStore Start(string dataDir, int port = 0)
     {
         string dir = Path.Combine(dataDir, "store");
         Directory.CreateDirectory(dir);
-        int port = FreePort();
+        if (port == 0) port = FreePort();
         var server = new GarnetServer(
         [
             "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--bind", "127.0.0.1",
