@@ -64,7 +64,7 @@ public static class CardScene
         UiKit.Panel(s, "RaceDetails_Back", Vector2.Zero, new Vector2(10.7f, 0.95f), Palette.Cream.WithAlpha(0.95f), details, 0f, 0.4f);
         var bal = UiKit.Text(s, "Txt_Bal", "", new Vector2(-3.45f, 0), UiKit.SmallText, Palette.Navy, details, bold: true, z: -0.01f);
         var targ = UiKit.Text(s, "Txt_Targ", "", new Vector2(0.05f, 0), UiKit.SmallText, Palette.Navy, details, bold: true, z: -0.01f);
-        var best = UiKit.Text(s, "Txt_Best", "", new Vector2(3.5f, 0), UiKit.SmallText, Palette.GoldDark, details, bold: true, z: -0.01f);
+        var best = UiKit.Text(s, "Txt_Best", "", new Vector2(3.5f, 0), UiKit.SmallText, Palette.GoldInk, details, bold: true, z: -0.01f);
 
         var mgrObj = UiKit.Node(s, "RaceCardManager", Vector2.Zero, null);
         var mgr = new RaceCardManager
@@ -76,7 +76,7 @@ public static class CardScene
             Ctx = ctx,
             Txt_Going = going, Txt_Bal = bal, Txt_Targ = targ, Txt_Best = best,
             Buttn_GreyedOut = Palette.GreyedOut,
-            RaceNameActveCol = Palette.GoldDark,
+            RaceNameActveCol = Palette.GoldInk,
         };
 
         for (int n = 1; n <= TrackBook.RacesPerMeeting; n++) BuildRow(s, card, mgr, track, n, press);
@@ -114,7 +114,7 @@ public static class CardScene
         for (int p = 0; p < 3; p++)
         {
             float ly = -0.2f - p * 0.36f;
-            UiKit.Text(s, $"Race{n}_Place{p + 1}", places[p], new Vector2(-4.95f, ly), UiKit.SmallText * 0.8f, Palette.Grey, row, TextAlign.Left, z: -0.01f);
+            UiKit.Text(s, $"Race{n}_Place{p + 1}", places[p], new Vector2(-4.95f, ly), UiKit.SmallText * 0.8f, Palette.GreyInk, row, TextAlign.Left, z: -0.01f);
             names[p] = UiKit.Text(s, $"Race{n}_Txt_horseName_Posit{p + 1}", "", new Vector2(-4.2f, ly), UiKit.SmallText * 0.85f, Palette.Ink, row, TextAlign.Left, z: -0.01f);
             odds[p] = UiKit.Text(s, $"Race{n}_Txt_horseOdds_Odds{p + 1}", "", new Vector2(0.9f, ly), UiKit.SmallText * 0.85f, Palette.NavyLight, row, TextAlign.Right, bold: true, z: -0.01f);
         }
@@ -168,7 +168,7 @@ public static class CardScene
         var bal = Faded(UiKit.Text(s, "Dia_Txt_Bal", "", new Vector2(0, 1.1f), UiKit.BodyText * 1.2f, Palette.Green, panel, bold: true, z: -0.02f));
         // Revealed with the balance, as a child of its line.
         var verdict = UiKit.Text(s, "Dia_Txt_Verdict", "", new Vector2(0, -0.6f), UiKit.BodyText, Palette.Green, bal.GameObject, bold: true, z: 0f);
-        var best = Faded(UiKit.Text(s, "Dia_Txt_Best", "", new Vector2(0, -0.55f), UiKit.BodyText * 1.2f, Palette.GoldDark, panel, bold: true, z: -0.02f));
+        var best = Faded(UiKit.Text(s, "Dia_Txt_Best", "", new Vector2(0, -0.55f), UiKit.BodyText * 1.2f, Palette.GoldInk, panel, bold: true, z: -0.02f));
         mgr.Dia_Txt_Targ = targ;
         mgr.Dia_Txt_Bal = bal;
         mgr.Dia_Txt_Best = best;

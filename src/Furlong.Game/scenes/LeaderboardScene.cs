@@ -69,14 +69,14 @@ public static class LeaderboardScene
                 {
                     // This computer's board, one line each: the place and amount, then who made it and when.
                     float oneY = 0.52f - r * 0.5f;
-                    rows[r] = UiKit.Text(s, EntryName(track.Id, r), "", new Vector2(-4.9f, oneY), UiKit.SmallText * 1.1f, r == 0 ? Palette.GoldDark : Palette.Ink, panel, TextAlign.Left, bold: r == 0, z: -0.01f);
+                    rows[r] = UiKit.Text(s, EntryName(track.Id, r), "", new Vector2(-4.9f, oneY), UiKit.SmallText * 1.1f, r == 0 ? Palette.GoldInk : Palette.Ink, panel, TextAlign.Left, bold: r == 0, z: -0.01f);
                     whoLines[r] = UiKit.Text(s, EntryName(track.Id, r) + "_Who", "", new Vector2(4.9f, oneY), UiKit.SmallText, Palette.NavyLight, panel, TextAlign.Right, z: -0.01f);
                     whoLines[r].MaxWidth = 6.4f;
                 }
                 else
-                    rows[r] = UiKit.Text(s, EntryName(track.Id, r), "", new Vector2(r < 3 ? -4.9f : 0.2f, ly), UiKit.SmallText, r == 0 ? Palette.GoldDark : Palette.Ink, panel, TextAlign.Left, bold: r == 0, z: -0.01f);
+                    rows[r] = UiKit.Text(s, EntryName(track.Id, r), "", new Vector2(r < 3 ? -4.9f : 0.2f, ly), UiKit.SmallText, r == 0 ? Palette.GoldInk : Palette.Ink, panel, TextAlign.Left, bold: r == 0, z: -0.01f);
             }
-            var note = UiKit.Text(s, $"{track.Id}_BoardNote", "", new Vector2(0, -1.25f), UiKit.SmallText, Palette.Grey, panel, z: -0.01f);
+            var note = UiKit.Text(s, $"{track.Id}_BoardNote", "", new Vector2(0, -1.25f), UiKit.SmallText, Palette.GreyInk, panel, z: -0.01f);
             panel.AddComponent(new BoardLines { BoardId = track.LeaderboardId, Rows = rows, Who = whoLines, Note = note, Shared = shared, Local = boards });
         }
 

@@ -103,7 +103,7 @@ public static class RaceSceneResults
         var lines = new TextRenderer[5];
         for (int k = 0; k < 5; k++)
             lines[k] = UiKit.Text(s, "Txt_Posit" + (k + 1), "", new Vector2(-2.25f, 1.15f - k * 0.56f), UiKit.SmallText,
-                k == 0 ? Palette.Gold : Palette.White, board, TextAlign.Left, k == 0, -0.01f);
+                k == 0 ? Palette.GoldBright : Palette.White, board, TextAlign.Left, k == 0, -0.01f);
         order.Txt_Posit1 = lines[0];
         order.Txt_Posit2 = lines[1];
         order.Txt_Posit3 = lines[2];

@@ -107,7 +107,7 @@ public static class RaceTrackDressing
         // The disc's centre is 13 pixels from the top of the picture.
         label.LocalPosition = new Vector3(0, h * (0.5f - 13f / 44f), -0.1f);
         s.Add(label);
-        label.AddComponent(new TextRenderer { Text = toGo + "f", FontSize = 0.2f, Color = ColorF.White, Bold = true, Shadow = Palette.Ink.WithAlpha(0.5f) });
+        label.AddComponent(new TextRenderer { Text = toGo + "f", FontSize = 0.26f, Color = ColorF.White, Bold = true, Shadow = Palette.Ink.WithAlpha(0.5f) });
     }
 
     /// <summary>The painted line across the track from the left rail, its winning post just outside the right rail.</summary>

@@ -62,7 +62,7 @@ public static class RecordScene
         UiKit.Text(s, EmptyTextName, "No bets settled yet", new Vector2(0, 1.2f), UiKit.BodyText * 1.2f, Palette.Navy, panel, bold: true, z: -0.01f);
         UiKit.Text(s, "Txt_Empty2", "Back a runner at any meeting and", new Vector2(0, 0.1f), UiKit.BodyText, Palette.Ink, panel, z: -0.01f);
         UiKit.Text(s, "Txt_Empty3", "every bet you settle is kept here.", new Vector2(0, -0.55f), UiKit.BodyText, Palette.Ink, panel, z: -0.01f);
-        UiKit.Text(s, "Txt_Empty4", "Good luck!", new Vector2(0, -1.5f), UiKit.BodyText, Palette.GoldDark, panel, bold: true, z: -0.01f);
+        UiKit.Text(s, "Txt_Empty4", "Good luck!", new Vector2(0, -1.5f), UiKit.BodyText, Palette.GoldInk, panel, bold: true, z: -0.01f);
     }
 
     private static void Figures(Scene s, GameObject root, BetStats st)
@@ -94,13 +94,13 @@ public static class RecordScene
     private static void Cell(Scene s, GameObject card, string label, string value, float x, float y, ColorF colour)
     {
         string id = label.Replace(" ", "", StringComparison.Ordinal).Replace("/", "", StringComparison.Ordinal);
-        UiKit.Text(s, "Lbl_" + id, label, new Vector2(x, y + 0.3f), UiKit.SmallText * 0.85f, Palette.Grey, card, z: -0.01f);
+        UiKit.Text(s, "Lbl_" + id, label, new Vector2(x, y + 0.3f), UiKit.SmallText * 0.85f, Palette.GreyInk, card, z: -0.01f);
         UiKit.Text(s, "Txt_" + id, value, new Vector2(x, y - 0.12f), UiKit.BodyText, colour, card, bold: true, z: -0.01f).MaxWidth = 3.3f;
     }
 
     private static void Line(Scene s, GameObject card, string name, string label, string value, float y)
     {
-        UiKit.Text(s, name + "_Label", label, new Vector2(-5.2f, y), UiKit.SmallText, Palette.Grey, card, TextAlign.Left, z: -0.01f);
+        UiKit.Text(s, name + "_Label", label, new Vector2(-5.2f, y), UiKit.SmallText, Palette.GreyInk, card, TextAlign.Left, z: -0.01f);
         UiKit.Text(s, name, value, new Vector2(5.2f, y), UiKit.SmallText, Palette.Navy, card, TextAlign.Right, bold: true, z: -0.01f).MaxWidth = 6.6f;
     }
 
@@ -115,7 +115,7 @@ public static class RecordScene
         // The starting balance as a guide line.
         float startY = Y(RestBalance.StartingBalance);
         UiKit.Panel(s, "BalanceChart_Start", new Vector2(left + width / 2, startY), new Vector2(width, 0.03f), Palette.Navy.WithAlpha(0.45f), card, -0.01f, 0f);
-        UiKit.Text(s, "BalanceChart_StartLabel", "start " + RecordText.Money(RestBalance.StartingBalance), new Vector2(left + width, startY + 0.2f), UiKit.SmallText * 0.75f, Palette.Grey, card, TextAlign.Right, z: -0.01f);
+        UiKit.Text(s, "BalanceChart_StartLabel", "start " + RecordText.Money(RestBalance.StartingBalance), new Vector2(left + width, startY + 0.2f), UiKit.SmallText * 0.75f, Palette.GreyInk, card, TextAlign.Right, z: -0.01f);
         UiKit.Panel(s, "BalanceChart_Axis", new Vector2(left + width / 2, baseY), new Vector2(width, 0.04f), Palette.Navy, card, -0.01f, 0f);
         float step = width / BetStats.ChartMeetings;
         for (int i = 0; i < meetings.Count; i++)
@@ -126,7 +126,7 @@ public static class RecordScene
             var colour = v >= RestBalance.StartingBalance ? Palette.Gold : Palette.Red;
             UiKit.Panel(s, $"BalanceBar_{i}", new Vector2(x, baseY + h / 2), new Vector2(step * 0.62f, h), colour, card, -0.02f, 0f);
             UiKit.Text(s, $"BalanceBar_{i}_Value", Short(v), new Vector2(x, baseY + h + 0.22f), UiKit.SmallText * 0.78f, Palette.Ink, card, z: -0.03f);
-            UiKit.Text(s, $"BalanceBar_{i}_Meeting", "#" + m.Meeting.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x, baseY - 0.3f), UiKit.SmallText * 0.75f, Palette.Grey, card, z: -0.03f);
+            UiKit.Text(s, $"BalanceBar_{i}_Meeting", "#" + m.Meeting.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x, baseY - 0.3f), UiKit.SmallText * 0.75f, Palette.GreyInk, card, z: -0.03f);
         }
     }
 

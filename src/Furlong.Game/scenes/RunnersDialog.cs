@@ -37,14 +37,14 @@ internal static class RunnersDialog
         var name = UiKit.Text(s, n + "_HorseName", "", new Vector2(0, 3.45f), 0.62f, Palette.Navy, d, bold: true, z: -0.01f);
         name.MaxWidth = 9f;
         UiKit.Text(s, n + "_OddsLabel", "Odds", new Vector2(-0.25f, 2.65f), UiKit.BodyText, Palette.NavyLight, d, TextAlign.Right, z: -0.01f);
-        var odds = UiKit.Text(s, n + "_HorseOdds", "", new Vector2(0.15f, 2.65f), 0.55f, Palette.GoldDark, d, TextAlign.Left, bold: true, z: -0.01f);
+        var odds = UiKit.Text(s, n + "_HorseOdds", "", new Vector2(0.15f, 2.65f), 0.55f, Palette.GoldInk, d, TextAlign.Left, bold: true, z: -0.01f);
         d.AddComponent(new BetDialog { HorseName = name, Odds = odds });
 
         UiKit.Text(s, n + "_StakeLabel", "Stake", new Vector2(0, 1.85f), UiKit.SmallText, Palette.NavyLight, d, z: -0.01f);
         UiKit.Button(s, n + "_Minus", "-", new Vector2(-StepButtonX, 1.05f), new Vector2(1.4f, 1.0f), Palette.NavyLight, slip.DecreaseBet, d, -0.02f, 0.7f);
         var stake = UiKit.Text(s, n + "_BetAmnt", "$350", new Vector2(0, 1.05f), 0.78f, Palette.Ink, d, bold: true, z: -0.01f);
         UiKit.Button(s, n + "_Plus", "+", new Vector2(StepButtonX, 1.05f), new Vector2(1.4f, 1.0f), Palette.NavyLight, slip.IncreaseBet, d, -0.02f, 0.7f);
-        UiKit.Text(s, n + "_StakeHint", "$250 to $500 in steps of $25", new Vector2(0, 0.3f), 0.28f, Palette.Grey, d, z: -0.01f);
+        UiKit.Text(s, n + "_StakeHint", "$250 to $500 in steps of $25", new Vector2(0, 0.3f), 0.28f, Palette.GreyInk, d, z: -0.01f);
 
         WinPlaceSwitch(s, n, d, slip);
 

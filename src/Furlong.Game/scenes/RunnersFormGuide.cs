@@ -35,7 +35,7 @@ internal static class RunnersFormGuide
         var card = UiKit.Panel(s, "FormGuide_Card", new Vector2(0, 0.6f), new Vector2(10.8f, 8.4f), Palette.CardStock, dialog, -0.1f, 0.08f, Palette.Navy, 0.08f).GameObject;
         var title = UiKit.Text(s, TitleName, "", new Vector2(0, 3.55f), UiKit.TitleText * 0.7f, Palette.Navy, card, bold: true, z: -0.01f);
         title.MaxWidth = 10f;
-        UiKit.Text(s, "FormGuide_Sub", "Form in this save, newest first", new Vector2(0, 2.95f), UiKit.SmallText * 0.85f, Palette.Grey, card, z: -0.01f);
+        UiKit.Text(s, "FormGuide_Sub", "Form in this save, newest first", new Vector2(0, 2.95f), UiKit.SmallText * 0.85f, Palette.GreyInk, card, z: -0.01f);
         for (int c = 0; c < ColumnHeads.Length; c++)
             UiKit.Text(s, $"FormGuide_Head{c}", ColumnHeads[c], new Vector2(ColumnX[c], 2.35f), 0.24f, Palette.NavyLight, card, Align(c), bold: true, z: -0.01f);
         UiKit.Panel(s, "FormGuide_Rule", new Vector2(0, 2.08f), new Vector2(10f, 0.03f), Palette.Navy.WithAlpha(0.5f), card, -0.01f, 0f);
@@ -54,7 +54,7 @@ internal static class RunnersFormGuide
                 if (c == 7) lines[i][c].MaxWidth = 1.0f;
             }
         }
-        var firstRun = UiKit.Text(s, FirstRunName, "", new Vector2(0, 0.6f), UiKit.BodyText, Palette.GoldDark, card, bold: true, z: -0.01f);
+        var firstRun = UiKit.Text(s, FirstRunName, "", new Vector2(0, 0.6f), UiKit.BodyText, Palette.GoldInk, card, bold: true, z: -0.01f);
 
         var guide = guideObj.AddComponent(new FormGuide
         {
@@ -65,7 +65,7 @@ internal static class RunnersFormGuide
         for (int k = 0; k < rows.Count; k++)
         {
             var row = rows[k];
-            var badges = UiKit.Text(s, BadgesName(k), "", new Vector2(0.55f, -0.3f), 0.27f, Palette.GoldDark, row, TextAlign.Right, bold: true, z: -0.01f);
+            var badges = UiKit.Text(s, BadgesName(k), "", new Vector2(0.55f, -0.3f), 0.27f, Palette.GoldInk, row, TextAlign.Right, bold: true, z: -0.01f);
             var fb = row.AddComponent(new FormBadges { Row = row.GetComponent<HorseBettingDetails>(), Txt_Badges = badges, Guide = guide, TrackName = ctx.TrackName });
             // The name is pressed through a clear area laid over it.
             var hit = UiKit.Panel(s, NameButton(k), new Vector2(-1.55f, 0.27f), new Vector2(3.9f, 0.6f), ColorF.Clear, row, -0.015f, 0f);

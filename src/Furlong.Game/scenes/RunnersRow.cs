@@ -41,15 +41,15 @@ internal static class RunnersRow
         details.Going = UiKit.Text(s, $"Row{k}_Going", "", new Vector2(FormCentreX, 0.27f), 0.3f, Palette.Ink, row, bold: true);
         var form = new TextRenderer[4];
         for (int f = 0; f < 4; f++)
-            form[f] = UiKit.Text(s, $"Row{k}_Form{f}", "", new Vector2(FormCentreX + (f - 1.5f) * 0.34f, -0.3f), 0.34f, Palette.Grey, row, bold: true);
+            form[f] = UiKit.Text(s, $"Row{k}_Form{f}", "", new Vector2(FormCentreX + (f - 1.5f) * 0.34f, -0.3f), 0.34f, Palette.GreyInk, row, bold: true);
         (details.Form0, details.Form1, details.Form2, details.Form3) = (form[0], form[1], form[2], form[3]);
-        details.col_1 = Palette.GoldDark;
+        details.col_1 = Palette.GoldInk;
         details.col_2 = Palette.NavyLight;
         details.col_3 = Palette.Green;
 
         details.Odds = UiKit.Text(s, $"Row{k}_Odds", "", new Vector2(OddsX, 0.16f), 0.5f, Palette.Navy, row, bold: true);
         var fav = UiKit.Panel(s, $"FavMark{k}", new Vector2(OddsX, -0.38f), new Vector2(0.95f, 0.32f), Palette.Gold, row, z: -0.01f, roundness: 0.5f);
-        UiKit.Text(s, $"FavMark{k}_Label", "FAV", Vector2.Zero, 0.24f, Palette.Navy, fav.GameObject, bold: true, z: -0.01f);
+        UiKit.Text(s, $"FavMark{k}_Label", "FAV", Vector2.Zero, 0.26f, Palette.Navy, fav.GameObject, bold: true, z: -0.01f);
         fav.GameObject.SetActive(false);
         details.FavMark = fav.GameObject;
 
@@ -60,7 +60,7 @@ internal static class RunnersRow
         {
             HorseSelecNumb = k,
             normalCol = Palette.Green,
-            presedCol = Palette.GoldDark,
+            presedCol = Palette.GoldInk,
             SFX_CgeBet = sounds.ChangeBet,
             SFX_Whoosh = sounds.Whoosh,
             SFX_Click = sounds.Click,

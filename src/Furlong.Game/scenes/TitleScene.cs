@@ -69,7 +69,8 @@ public static class TitleScene
         // A meeting kept from the last time the game was closed is offered first.
         ResumeDialog.Add(s, ctx);
 
-        UiKit.Text(s, "Footer", "Escape quits  \u00B7  Tab or the arrows move  \u00B7  Enter presses", new Vector2(0, -9.2f), UiKit.SmallText * 0.8f, Palette.Cream.WithAlpha(0.7f), root);
+        UiKit.Text(s, "Footer", "Escape quits  \u00B7  Tab or the arrows move  \u00B7  Enter presses", new Vector2(0, -9.2f), UiKit.SmallText * 0.8f, Palette.Cream, root)
+            .Shadow = Palette.Ink.WithAlpha(0.85f); // readable over the bright turf
     }
 
     private static void Loads(Button b, string scene, GameObject press)

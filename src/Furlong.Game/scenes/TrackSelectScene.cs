@@ -73,7 +73,7 @@ public static class TrackSelectScene
         var row = rowBtn.GameObject;
         UiKit.Text(s, $"{track.Id}_Name", track.Name, new Vector2(-3.3f, 0.55f), UiKit.TitleText * 0.75f, Palette.Navy, row, TextAlign.Left, bold: true, z: -0.01f);
         UiKit.Text(s, $"{track.Id}_Target", MoneyText.Target(track.Target), new Vector2(-3.3f, -0.25f), UiKit.SmallText, Palette.NavyLight, row, TextAlign.Left, z: -0.01f);
-        var best = UiKit.Text(s, $"{track.Id}_Best", "", new Vector2(-3.3f, -0.85f), UiKit.SmallText, Palette.GoldDark, row, TextAlign.Left, bold: true, z: -0.01f);
+        var best = UiKit.Text(s, $"{track.Id}_Best", "", new Vector2(-3.3f, -0.85f), UiKit.SmallText, Palette.GoldInk, row, TextAlign.Left, bold: true, z: -0.01f);
         UiKit.Text(s, $"{track.Id}_Go", "Race ›", new Vector2(4.2f, -0.85f), UiKit.SmallText, Palette.Green, row, TextAlign.Right, bold: true, z: -0.01f);
 
         // The flag: a pole and a pennant in the track's colour band.
@@ -105,7 +105,7 @@ public static class TrackSelectScene
         UiKit.Text(s, $"{track.Id}_DialogTitle", track.Name, new Vector2(0, 3.05f), UiKit.TitleText, Palette.Gold, card, bold: true, z: -0.02f);
         UiKit.Text(s, $"{track.Id}_DialogLine1", "A meeting of five races", new Vector2(0, 1.55f), UiKit.BodyText, Palette.Navy, card, z: -0.02f);
         UiKit.Text(s, $"{track.Id}_DialogLine2", $"You start with ${RestBalance.StartingBalance:0}", new Vector2(0, 0.85f), UiKit.BodyText, Palette.Navy, card, z: -0.02f);
-        UiKit.Text(s, $"{track.Id}_DialogLine3", MoneyText.Target(track.Target), new Vector2(0, 0.1f), UiKit.BodyText, Palette.GoldDark, card, bold: true, z: -0.02f);
+        UiKit.Text(s, $"{track.Id}_DialogLine3", MoneyText.Target(track.Target), new Vector2(0, 0.1f), UiKit.BodyText, Palette.GoldInk, card, bold: true, z: -0.02f);
 
         var dialog = dlg.AddComponent(new TrackSelecDialog
         {

@@ -19,10 +19,16 @@ public static class Palette
     public static readonly ColorF Gold = ColorF.FromHex(0xFCA311);
     public static readonly ColorF GoldDark = ColorF.FromHex(0xC77C02);
     public static readonly ColorF Red = ColorF.FromHex(0xC1121F);
-    public static readonly ColorF Green = ColorF.FromHex(0x2A9D4B);
+    // Deep enough for white labels to read at 5:1 and more.
+    public static readonly ColorF Green = ColorF.FromHex(0x1E7B3A);
     public static readonly ColorF White = ColorF.White;
     public static readonly ColorF Ink = ColorF.FromHex(0x1A1A1A);
     public static readonly ColorF Grey = ColorF.FromHex(0x9E9E9E);
+    /// <summary>Gold and grey for text on cream and card stock: dark enough to read at 4.5:1 and more.</summary>
+    /// <summary>Gold for text on the dark, see-through board over the track.</summary>
+    public static readonly ColorF GoldBright = ColorF.FromHex(0xFFD166);
+    public static readonly ColorF GoldInk = ColorF.FromHex(0x8F5500);
+    public static readonly ColorF GreyInk = ColorF.FromHex(0x666666);
     public static readonly ColorF GreyedOut = new(0.55f, 0.55f, 0.55f, 1f);
     public static readonly ColorF Shade = new(0f, 0f, 0f, 0.55f);
     public static readonly ColorF Sky = ColorF.FromHex(0x8ECAE6);
