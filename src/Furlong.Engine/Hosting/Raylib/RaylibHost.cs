@@ -221,7 +221,9 @@ public sealed unsafe class RaylibHost : IDisposable
             }
             else
             {
-                renderer.Draw(_engine);
+                // Away, nothing moves: the canvas drawn once is shown again, scaled, at no cost.
+                if (!_away || !_awayDrawn) renderer.Draw(_engine);
+                _awayDrawn = _away;
                 showFrom = Stopwatch.GetTimestamp();
                 Present();
                 shownMs = Stopwatch.GetElapsedTime(showFrom).TotalMilliseconds;
@@ -245,7 +247,7 @@ public sealed unsafe class RaylibHost : IDisposable
 
     private readonly FramePacer _pacer = new();
     private bool _closeAsked;
-    private bool _away, _everFocused;
+    private bool _away, _everFocused, _awayDrawn;
     private int _sincePlaceNoted;
 
     /// <summary>
@@ -268,6 +270,9 @@ public sealed unsafe class RaylibHost : IDisposable
         {
             _engine.Input.ReleaseAll();
             _engine.NotifyFocusLost();
+            // One more frame, so what the game opened on hearing of it (the race's pause dialog,
+            // its buttons) is laid out before the picture stands still.
+            _engine.RunFrame(1f / Math.Max(1, _engine.Clock.TargetFrameRate));
             return false;
         }
         _pacer.Reset();
