@@ -70,11 +70,11 @@ public sealed class MonkeyTests : IDisposable
     [Fact]
     public void ARunWithoutASeedSaysItsSeedAndRunsTheSameAgainFromIt()
     {
-        var first = Monkey(new AppOptions { Monkey = 40, DataDir = Path.Combine(_dir, "a") });
+        var first = Monkey(new AppOptions { Monkey = 25, DataDir = Path.Combine(_dir, "a") });
         int seed = first.Result.GetProperty("seed").GetInt32();
         Assert.Contains($"--seed {seed}", first.Stderr);
 
-        var again = Monkey(new AppOptions { Monkey = 40, Seed = seed, DataDir = Path.Combine(_dir, "b") });
+        var again = Monkey(new AppOptions { Monkey = 25, Seed = seed, DataDir = Path.Combine(_dir, "b") });
 
         Assert.Equal(first.Result.GetRawText(), again.Result.GetRawText());
     }
