@@ -6,15 +6,24 @@ namespace Furlong.Game.Tests.App;
 internal sealed record AppProcess(int ExitCode, string Stdout, string Stderr)
 {
     /// <summary>A start for <paramref name="args"/>; <paramref name="env"/> sets (or, with null, removes) variables.</summary>
-    public static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null)
+    /// <param name="defaultSignals">
+    /// Start the game with Ctrl+C's signal at its default handling, as a terminal starts it, even when
+    /// the tests themselves run where it is ignored (a background job of a script).
+    /// </param>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null, bool defaultSignals = false)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        var psi = new ProcessStartInfo(defaultSignals ? "env" : "dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
+        if (defaultSignals)
+        {
+            psi.ArgumentList.Add("--default-signal=INT");
+            psi.ArgumentList.Add("dotnet");
+        }
         psi.ArgumentList.Add(typeof(AppRunner).Assembly.Location);
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var (k, v) in env ?? new Dictionary<string, string?>())

@@ -25,7 +25,7 @@ public sealed class ShutdownSignalTests : IDisposable
         var dump = Path.Combine(_dir, "dump.json");
         // A robot meeting with no end of its own: only the signal stops it.
         using var p = Process.Start(AppProcess.StartInfo(["--headless", "--autoplay", "--seed", "5", "--data-dir", data,
-            "--scene", "Runners_ElcotPark_1", "--report", report, "--dump", dump]))!;
+            "--scene", "Runners_ElcotPark_1", "--report", report, "--dump", dump], defaultSignals: true))!;
         p.StandardInput.Close();
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
