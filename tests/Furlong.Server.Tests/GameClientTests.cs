@@ -10,7 +10,7 @@ public class GameClientTests(ServerFixture server) : IClassFixture<ServerFixture
 {
     private const string Board = "CgkIfurlong_gld_cs";
 
-    private sealed class Game : IDisposable
+    internal sealed class Game : IDisposable
     {
         public readonly EngineCore Engine;
         public readonly OnlineGameServices Services;
@@ -19,12 +19,12 @@ public class GameClientTests(ServerFixture server) : IClassFixture<ServerFixture
         public Game(Uri server, string name, MemoryStore? store = null)
         {
             Store = store ?? new MemoryStore();
-            Store.SetString(OnlineGameServices.NameKey, name);
+            Assert.True(PlayerProfile.TrySet(Store, name, out _));
             Engine = new EngineCore(Store, 1);
             // Frames only end (and hand the network's results over) with a scene on.
             Engine.Scenes.Register("Empty", _ => { });
             Engine.Scenes.LoadNow("Empty");
-            Services = new OnlineGameServices(Engine, new LeaderboardClient(server), new CredentialFile(null));
+            Services = new OnlineGameServices(Engine, new LeaderboardClient(server), new CredentialFile(null), TimeSpan.FromMilliseconds(200));
             Services.Activate();
             Services.SignIn(_ => { });
         }

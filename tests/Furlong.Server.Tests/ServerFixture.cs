@@ -37,7 +37,7 @@ public class ServerFixture : IAsyncLifetime
         Client = new LeaderboardClient(Address);
     }
 
-    public async Task DisposeAsync()
+    public virtual async Task DisposeAsync()
     {
         Client.Dispose();
         await App.StopAsync();

@@ -11,10 +11,9 @@ namespace Furlong.Game.Services.Online;
 /// </summary>
 public sealed class OnlineGameServices : IGameServices, ISharedBoards, IDisposable
 {
-    public const string NameKey = "Online_Name";
-    public const string DefaultName = "Player";
     /// <summary>How long to wait before trying the server again after it failed to answer.</summary>
-    public static readonly TimeSpan RetryAfter = TimeSpan.FromSeconds(15);
+    public static readonly TimeSpan DefaultRetryAfter = TimeSpan.FromSeconds(15);
+    private readonly TimeSpan _retryAfter;
 
     private readonly EngineCore _engine;
     private readonly LocalGameServices _local;
@@ -34,8 +33,9 @@ public sealed class OnlineGameServices : IGameServices, ISharedBoards, IDisposab
     private int _reachable = -1;
     private Task? _worker;
 
-    public OnlineGameServices(EngineCore engine, LeaderboardClient client, CredentialFile credentials)
+    public OnlineGameServices(EngineCore engine, LeaderboardClient client, CredentialFile credentials, TimeSpan? retryAfter = null)
     {
+        _retryAfter = retryAfter ?? DefaultRetryAfter;
         _engine = engine;
         _local = new LocalGameServices(engine);
         _client = client;
@@ -49,7 +49,8 @@ public sealed class OnlineGameServices : IGameServices, ISharedBoards, IDisposab
     public bool? Reachable => _reachable < 0 ? null : _reachable == 1;
     public int Version => Volatile.Read(ref _version);
     public int Waiting => _outbox.Count;
-    public string PlayerName => _who?.Name ?? _engine.Store.GetString(NameKey, DefaultName);
+    /// <summary>The name on the shared boards: the one registered, else the player's name from the settings.</summary>
+    public string PlayerName => _who?.Name ?? PlayerProfile.Name(_engine.Store);
 
     public void Activate()
     {
@@ -91,7 +92,7 @@ public sealed class OnlineGameServices : IGameServices, ISharedBoards, IDisposab
         string name = PlayerName;
         while (!ct.IsCancellationRequested)
         {
-            try { await _wake.WaitAsync(RetryAfter, ct).ConfigureAwait(false); }
+            try { await _wake.WaitAsync(_retryAfter, ct).ConfigureAwait(false); }
             catch (OperationCanceledException) { return; }
             if (_who is null && !await RegisterAsync(name, ct).ConfigureAwait(false)) continue;
             if (_sending is { } item && item.SubmissionId != _sent && !await SendAsync(item, ct).ConfigureAwait(false)) continue;
