@@ -63,7 +63,7 @@ public static partial class OutputFile
         try
         {
             // CreateNew is O_CREAT|O_EXCL: it fails on anything already there, a link included.
-            using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var f = CreateTemporary(temp, dir))
             {
                 f.Write(data);
                 f.Flush(flushToDisk: true);
@@ -81,6 +81,19 @@ public static partial class OutputFile
         {
             try { File.Delete(temp); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    // The temporary name is ours, not the player's: a failure names the folder instead.
+    private static FileStream CreateTemporary(string temp, string dir)
+    {
+        try
+        {
+            return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            throw new IOException($"the folder '{dir}' does not exist");
         }
     }
 

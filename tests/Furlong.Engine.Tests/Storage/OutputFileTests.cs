@@ -94,6 +94,18 @@ public class OutputFileTests
     }
 
     [Fact]
+    public void AFolderThatIsGoneIsNamedInsteadOfTheTemporaryFile()
+    {
+        using var dir = new TempDir();
+        var gone = dir.File("shots");
+
+        var problem = OutputFile.Write(Path.Combine(gone, "Race_result.png"), Text);
+
+        Assert.Contains($"the folder '{gone}' does not exist", problem);
+        Assert.DoesNotContain(".furlong-", problem);
+    }
+
+    [Fact]
     public void AFolderAsThePathIsReported()
     {
         using var dir = new TempDir();
