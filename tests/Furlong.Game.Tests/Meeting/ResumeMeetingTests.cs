@@ -151,6 +151,24 @@ public class ResumeMeetingTests
         Assert.Equal(2500f, PlyrBetManager.currenBalance);
     }
 
+    [Fact]
+    public void Another_tracks_dialog_says_a_meeting_started_there_ends_the_kept_one()
+    {
+        var f = new MeetingFixture(seed: 8);
+        StartMeeting(f);
+        RunRace(f, 1, 0);
+        var other = f.Game.Ctx.Tracks.Get("OctoberDowns");
+        f.Store.SetInt(other.OpenKey, 1);
+
+        f.Load(SceneNames.TrackSelect);
+        f.Seconds(0.3);
+        f.Button(TrackSelectScene.RowName(other.Id)).Click();
+        f.Seconds(0.3);
+        Assert.Equal("Starting here ends your meeting at Elcot Park", f.Text($"{other.Id}_DialogKept"));
+        Assert.False(f.Shown(TrackSelectScene.ResumeButtonName(other.Id)));
+        Assert.Equal(Key.Enter, f.Button(TrackSelectScene.PlayButtonName(other.Id)).Shortcut);
+    }
+
     public static TheoryData<string> Damaged => new()
     {
         "",
