@@ -56,19 +56,37 @@ public partial class RaceCardManager : Component
         SetTxtAndCvrs();
     }
 
+    private float _shownBalance = float.NaN;
+
+    /// <summary>
+    /// The two balance lines follow the balance once shown: a negative final balance raised to 0 as it
+    /// is posted must not leave them showing the old figure.
+    /// </summary>
+    public override void Update()
+    {
+        if (float.IsNaN(_shownBalance) || PlyrBetManager.currenBalance == _shownBalance) return;
+        ShowBalance();
+    }
+
+    private void ShowBalance()
+    {
+        _shownBalance = PlyrBetManager.currenBalance;
+        string bal = MoneyText.Balance(_shownBalance);
+        SetText(Txt_Bal, bal);
+        SetText(Dia_Txt_Bal, bal);
+    }
+
     public void SetTxtAndCvrs()
     {
         // One going for the whole meeting, drawn while no race has been run.
         if (RaceCntr == 0) RaceMgr.STA_TodaysGoing = Ctx?.Meeting.FixedGoing ?? Engine.Random.RangeExclusive(GoingText.Min, GoingText.Max + 1);
         SetText(Txt_Going, GoingText.Line(RaceMgr.STA_TodaysGoing));
 
-        string bal = MoneyText.Balance(PlyrBetManager.currenBalance);
         string targ = MoneyText.Target(TargAmnt);
         string best = MoneyText.Best(Engine.Store.GetFloat(PrefsBestString));
-        SetText(Txt_Bal, bal);
+        ShowBalance();
         SetText(Txt_Targ, targ);
         SetText(Txt_Best, best);
-        SetText(Dia_Txt_Bal, bal);
         SetText(Dia_Txt_Targ, targ);
         SetText(Dia_Txt_Best, best);
 

@@ -195,6 +195,17 @@ public class BetSlipTests
         Assert.Equal(650f, PlyrBetManager.currenBalance);
     }
 
+    [Fact]
+    public void The_card_s_balance_line_shows_the_stake_taken_once_the_bet_is_struck()
+    {
+        var f = CardWithDialog();
+        Assert.Equal("Balance : $1000", Text(f, "Txt_CardBalance"));
+        Tap(f, "BetDialog0_Plus");
+        Tap(f, "BetDialog0_Confirm");
+        f.Frames(1);
+        Assert.Equal("Balance : $625", Text(f, "Txt_CardBalance"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -198,6 +198,9 @@ public class EndOfMeetingTests
         var f = EndMeeting(-150f, signedIn: signedIn);
         f.Frames(2);
         Assert.Equal(0f, PlyrBetManager.currenBalance);
+        // The card's balance line and the dialog's agree with the balance as it now is.
+        Assert.Equal("Balance : $0", f.Text("Txt_Bal"));
+        Assert.Equal("Balance : $0", f.Text("Dia_Txt_Bal"));
         Assert.False(Leaderboard_Online.postScore);
         var client = (LocalGameServices)f.Ctx.Services;
         Assert.Equal(signedIn ? new[] { 0L } : Array.Empty<long>(), client.Boards.Scores("CgkIfurlong_elc_pk"));
