@@ -22,9 +22,10 @@ public static class ServerHost
         var redisOptions = ConfigurationOptions.Parse(endpoints);
         // A store that is down answers 503 until it is back; the connection keeps trying by itself.
         redisOptions.AbortOnConnectFail = false;
-        redisOptions.ConnectTimeout = 2000;
-        redisOptions.SyncTimeout = 2000;
-        redisOptions.AsyncTimeout = 2000;
+        int timeout = (int)settings.StoreTimeout.TotalMilliseconds;
+        redisOptions.ConnectTimeout = timeout;
+        redisOptions.SyncTimeout = timeout;
+        redisOptions.AsyncTimeout = timeout;
         var redis = ConnectionMultiplexer.Connect(redisOptions);
 
         builder.Services.AddSingleton<IConnectionMultiplexer>(redis);

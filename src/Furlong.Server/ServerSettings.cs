@@ -20,6 +20,10 @@ public sealed record ServerSettings
     public int PlayerSubmissionsPerMinute { get; init; } = 30;
     /// <summary>The largest request body taken, in bytes.</summary>
     public long MaxBodyBytes { get; init; } = 16 * 1024;
+    /// <summary>How long a verifier's heartbeat lasts: a verifier silent this long is taken for dead and its entries go to another.</summary>
+    public TimeSpan Heartbeat { get; init; } = TimeSpan.FromSeconds(6);
+    /// <summary>How long a call to the store may take before the caller is told to try again.</summary>
+    public TimeSpan StoreTimeout { get; init; } = TimeSpan.FromSeconds(2);
 
     public static ServerSettings From(IConfiguration c) => new()
     {

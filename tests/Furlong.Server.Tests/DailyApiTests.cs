@@ -9,10 +9,13 @@ using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Furlong.Server.Tests;
 
-/// <summary>A server with no verifier of its own: the tests start and stop verifiers themselves.</summary>
+/// <summary>
+/// A server with no verifier of its own: the tests start and stop verifiers themselves. Its heartbeat
+/// is short so that a verifier's death is seen soon.
+/// </summary>
 public sealed class NoVerifierServer : ServerFixture
 {
-    protected override ServerSettings Settings => base.Settings with { Workers = 0 };
+    protected override ServerSettings Settings => base.Settings with { Workers = 0, Heartbeat = TimeSpan.FromSeconds(1) };
 }
 
 public class DailyApiTests(NoVerifierServer server) : IClassFixture<NoVerifierServer>
@@ -146,7 +149,13 @@ public class DailyApiTests(NoVerifierServer server) : IClassFixture<NoVerifierSe
         await queue.BeatAsync("ghost");
         var taken = await queue.TakeAsync("ghost");
         Assert.Equal(id, taken!.Id);
-        await Task.Delay(DailyQueue.Heartbeat + TimeSpan.FromSeconds(0.5));
+        // Its heartbeat runs out by the store's own clock; wait for that rather than for a guessed time.
+        var end = DateTime.UtcNow.AddSeconds(30);
+        while (await queue.AliveAsync("ghost"))
+        {
+            Assert.True(DateTime.UtcNow < end, "the dead verifier's heartbeat never ran out");
+            await Task.Delay(50);
+        }
         var verifier = StartVerifier();
         try
         {

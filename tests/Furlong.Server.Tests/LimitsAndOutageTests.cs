@@ -7,10 +7,10 @@ public sealed class StrictLimitServer : ServerFixture
     protected override ServerSettings Settings => base.Settings with { PlayerSubmissionsPerMinute = 3 };
 }
 
-/// <summary>A server whose store is not there at all: a port nothing listens on.</summary>
+/// <summary>A server whose store is not there at all: a port nothing listens on. It gives up on the store soon.</summary>
 public sealed class NoStoreServer : ServerFixture
 {
-    protected override ServerSettings Settings => base.Settings with { Redis = "127.0.0.1:1" };
+    protected override ServerSettings Settings => base.Settings with { Redis = "127.0.0.1:1", StoreTimeout = TimeSpan.FromMilliseconds(250) };
 }
 
 public class RateLimitTests(StrictLimitServer server) : IClassFixture<StrictLimitServer>

@@ -11,12 +11,13 @@ namespace Furlong.Server.Daily;
 /// only while the entry still reads "queued", so an entry is scored once even if two verifiers ran it.
 /// (The embedded store has no stream commands, so the queue is built from lists.)
 /// </summary>
-public sealed class DailyQueue(IConnectionMultiplexer redis)
+public sealed class DailyQueue(IConnectionMultiplexer redis, ServerSettings settings)
 {
     public const string Queued = "queued";
     public const string Accepted = "accepted";
     public const string Refused = "refused";
-    public static readonly TimeSpan Heartbeat = TimeSpan.FromSeconds(6);
+    /// <summary>How long one beat keeps a verifier alive.</summary>
+    public TimeSpan Heartbeat => settings.Heartbeat;
 
     private const string QueueKey = "daily:queue";
     private const string WorkersKey = "daily:workers";
@@ -92,13 +93,16 @@ public sealed class DailyQueue(IConnectionMultiplexer redis)
         await Db.SetAddAsync(WorkersKey, worker);
     }
 
+    /// <summary>Whether the verifier's last beat is still within its heartbeat.</summary>
+    public Task<bool> AliveAsync(string worker) => Db.KeyExistsAsync(AliveKey(worker));
+
     /// <summary>Puts back the entries of verifiers whose heartbeat has stopped. Returns how many came back.</summary>
     public async Task<int> ReclaimAsync()
     {
         int back = 0;
         foreach (var w in await Db.SetMembersAsync(WorkersKey))
         {
-            if (await Db.KeyExistsAsync(AliveKey(w!))) continue;
+            if (await AliveAsync(w!)) continue;
             while (!(await Db.ListMoveAsync(WorkKey(w!), QueueKey, ListSide.Right, ListSide.Left)).IsNull) back++;
             await Db.SetRemoveAsync(WorkersKey, w);
         }

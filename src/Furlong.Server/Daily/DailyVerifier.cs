@@ -25,7 +25,7 @@ public sealed class DailyVerifier(DailyQueue queue, DailyCalendar calendar, ILog
         {
             try
             {
-                if (DateTime.UtcNow - lastBeat > DailyQueue.Heartbeat / 3)
+                if (DateTime.UtcNow - lastBeat > queue.Heartbeat / 3)
                 {
                     await queue.BeatAsync(Name);
                     int back = await queue.ReclaimAsync();
