@@ -127,6 +127,27 @@ public sealed class GameFacade
         return Engine.CurrentScene?.Name == SceneNames.Race;
     }
 
+    /// <summary>The runner the player's bet is on, or null when the bet points at no runner of the field.</summary>
+    public string? BackedRunner => FinishLine.PlayerRunnerName();
+
+    /// <summary>Runs the race on screen until its result is filed; false when it never is within <paramref name="maxFrames"/>.</summary>
+    public bool RunRace(long maxFrames = 2_000_000)
+    {
+        int before = Context.RacesEnded;
+        HeadlessHost.Run(Engine, maxFrames, () => Context.RacesEnded > before);
+        return Context.RacesEnded > before;
+    }
+
+    /// <summary>The order the runners of the race on screen crossed the line in so far (empty off the race).</summary>
+    public IReadOnlyList<string> FinishOrder()
+    {
+        var scene = Engine.CurrentScene;
+        if (scene is not null)
+            foreach (var o in scene.Objects)
+                if (!o.IsDestroyed && o.GetComponent<FinishLine>() is { } line) return line.FinishOrder;
+        return Array.Empty<string>();
+    }
+
     /// <summary>A monkey run under way: run it headless, or let a window's frames drive it, then ask for its result.</summary>
     public sealed class MonkeyRun
     {

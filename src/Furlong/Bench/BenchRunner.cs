@@ -1,12 +1,7 @@
 using Furlong.Cli;
 using Furlong.Engine.Hosting;
 using Furlong.Engine.Hosting.Raylib;
-using Furlong.Game.Data;
-using Furlong.Game.Ui;
 using Furlong.Game;
-using Furlong.Game.Autoplay;
-using Furlong.Game.Meeting;
-using Furlong.Game.Scenes;
 
 namespace Furlong.Bench;
 
@@ -16,8 +11,7 @@ public static class BenchRunner
     /// <param name="windowShownMs">When the window was opened ahead of the game: its first frame, in ms since process start.</param>
     public static int Run(GameFacade game, AppOptions o, BenchMode bench, double? windowShownMs = null)
     {
-        var ctx = game.Context;
-        var engine = ctx.Engine;
+        var engine = game.Engine;
         engine.Log.EchoErrors = true;
         switch (bench)
         {
@@ -25,22 +19,22 @@ public static class BenchRunner
                 return RaceBench.Run(game, o.Races ?? 30);
             case BenchMode.Soak:
                 game.StartRobot(o.Seed);
-                return SoakBench.Run(ctx, o.Meetings ?? 10, () => game.MeetingsCompleted, o.Scene ?? GameFacade.FirstScene);
+                return SoakBench.Run(game, o.Meetings ?? 10, () => game.MeetingsCompleted, o.Scene ?? GameFacade.FirstScene);
             case BenchMode.Cpu:
-                return CpuBench.Run(ctx, (o.WindowedSize ?? (540, 960)).W, (o.WindowedSize ?? (540, 960)).H);
+                return CpuBench.Run(game, (o.WindowedSize ?? (540, 960)).W, (o.WindowedSize ?? (540, 960)).H);
             case BenchMode.Frame:
             case BenchMode.Startup:
                 // The window is already open: the display was checked before it was.
                 var size = o.WindowedSize ?? (540, 960);
-                return bench == BenchMode.Frame ? FrameBench.Run(ctx, size.W, size.H) : RunStartupBench(ctx, size.W, size.H, windowShownMs);
+                return bench == BenchMode.Frame ? FrameBench.Run(game, size.W, size.H) : RunStartupBench(game, size.W, size.H, windowShownMs);
             default:
                 return AppRunner.ExitUsage;
         }
     }
 
-    private static int RunStartupBench(GameContext ctx, int w, int h, double? windowShownMs)
+    private static int RunStartupBench(GameFacade game, int w, int h, double? windowShownMs)
     {
-        var engine = ctx.Engine;
+        var engine = game.Engine;
         double first = 0, titleFrame = 0;
         var clock = new System.Diagnostics.Stopwatch();
         long rss = 0;
@@ -56,8 +50,8 @@ public static class BenchRunner
         };
         using (var host = new RaylibHost(engine, options, probe))
         {
-            host.Open(Palette.Navy);
-            engine.Scenes.LoadNow(SceneNames.Title);
+            host.Open(GameFacade.WindowColour);
+            engine.Scenes.LoadNow(GameFacade.TitleScene);
             host.Run();
         }
         var baseline = StartupBench.MeasureBaseline();

@@ -3,8 +3,6 @@ using System.Text.Json;
 using Furlong.Engine.Hosting;
 using Furlong.Engine.Hosting.Raylib;
 using Furlong.Game;
-using Furlong.Game.Data;
-using Furlong.Game.Ui;
 using Raylib_cs;
 
 namespace Furlong.Bench;
@@ -26,9 +24,9 @@ public static class CpuBench
         public double Cores, FramesPerSecond, DrawsPerSecond;
     }
 
-    public static int Run(GameContext ctx, int width, int height)
+    public static int Run(GameFacade game, int width, int height)
     {
-        var engine = ctx.Engine;
+        var engine = game.Engine;
         using var bare = StartBare();
         Window? title = null, race = null;
         var phase = new Stopwatch();
@@ -60,14 +58,14 @@ public static class CpuBench
                 };
                 measuring = false;
                 phase.Reset();
-                if (title is null) { title = w; engine.Scenes.Load(SceneNames.Race); }
+                if (title is null) { title = w; engine.Scenes.Load(GameFacade.RaceScene); }
                 else { race = w; engine.Quit(); }
             },
         };
         using (var host = new RaylibHost(engine, options, probe))
         {
-            host.Open(Palette.Navy);
-            engine.Scenes.LoadNow(SceneNames.Title);
+            host.Open(GameFacade.WindowColour);
+            engine.Scenes.LoadNow(GameFacade.TitleScene);
             host.Run();
         }
         var baseline = ReadBare(bare);

@@ -1,10 +1,8 @@
-using Furlong.Game.Data;
 using System.Text.Json;
 using Furlong.Engine.Core;
 using Furlong.Engine.Hosting;
 using Furlong.Engine.Hosting.Raylib;
 using Furlong.Game;
-using Furlong.Game.Scenes;
 
 namespace Furlong.Bench;
 
@@ -19,9 +17,9 @@ namespace Furlong.Bench;
 /// </summary>
 public static class FrameBench
 {
-    public static int Run(GameContext ctx, int width, int height)
+    public static int Run(GameFacade game, int width, int height)
     {
-        var engine = ctx.Engine;
+        var engine = game.Engine;
         var times = new List<double>();
         var shown = new List<double>();
         double lastShown = 0;
@@ -29,7 +27,7 @@ public static class FrameBench
         long lastBytes = 0;
         int frame = 0;
         bool ended = false;
-        ctx.RaceEnded += () => ended = true;
+        game.RaceEnded += () => ended = true;
         var options = new WindowOptions { Width = width, Height = height };
         var probe = new BenchProbe
         {
@@ -49,7 +47,7 @@ public static class FrameBench
             },
         };
         using var host = new RaylibHost(engine, options, probe);
-        engine.Scenes.LoadNow(SceneNames.Race);
+        engine.Scenes.LoadNow(GameFacade.RaceScene);
         host.Run();
         // The first frames of each run are left out: the window is still settling into them.
         var after = probe.BareAfterMs.Skip(60).ToList();

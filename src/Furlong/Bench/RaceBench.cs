@@ -1,12 +1,9 @@
-using Furlong.Game.Data;
 using System.Diagnostics;
 using System.Text.Json;
 using Furlong.Engine.Core;
 using Furlong.Engine.Hosting;
 using Furlong.Game;
-using Furlong.Game.Betting;
 using Furlong.Game.Field;
-using Furlong.Game.Scenes;
 
 namespace Furlong.Bench;
 
@@ -26,8 +23,7 @@ public static class RaceBench
     /// <summary>Races run with no race played yet, each backing a different stall: how often the backed runner wins.</summary>
     private static (int wins, int races) FirstRaces(GameFacade game, int races)
     {
-        var ctx = game.Context;
-        var engine = ctx.Engine;
+        var engine = game.Engine;
         int wins = 0, run = 0;
         for (int r = 0; r < races; r++)
         {
@@ -35,13 +31,12 @@ public static class RaceBench
             engine.Store.SetInt(Furlong.Game.State.StoreKeys.PlyrPlaid, r % 2);
             // Every runner of the card in turn.
             if (!game.SetUpRace(r, r)) continue;
-            string backed = FinishLine.PlayerRunnerName() ?? "";
-            int endedBefore = ctx.RacesEnded;
-            HeadlessHost.Run(engine, 2_000_000, () => ctx.RacesEnded > endedBefore);
-            var finish = engine.CurrentScene?.Find(RaceSceneResults.FinishName)?.GetComponent<FinishLine>();
-            if (finish is null || finish.FinishOrder.Count == 0) continue;
+            string backed = game.BackedRunner ?? "";
+            if (!game.RunRace()) continue;
+            var order = game.FinishOrder();
+            if (order.Count == 0) continue;
             run++;
-            if (finish.FinishOrder[0] == backed) wins++;
+            if (order[0] == backed) wins++;
         }
         return (wins, run);
     }

@@ -11,9 +11,9 @@ namespace Furlong.Bench;
 /// </summary>
 public static class SoakBench
 {
-    public static int Run(GameContext ctx, int meetings, Func<int> meetingsDone, string firstScene)
+    public static int Run(GameFacade game, int meetings, Func<int> meetingsDone, string firstScene)
     {
-        var engine = ctx.Engine;
+        var engine = game.Engine;
         var samples = new List<object>();
         engine.Scenes.LoadNow(firstScene);
         int seen = 0;

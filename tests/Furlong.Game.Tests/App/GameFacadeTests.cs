@@ -60,7 +60,7 @@ public class GameFacadeTests
     }
 
     // The files of the shell that run the game and set up its benchmarks' races.
-    public static TheoryData<string> ShellFiles => new() { "AppRunner.cs", "Bench/BenchRunner.cs", "Bench/RaceBench.cs" };
+    public static TheoryData<string> ShellFiles => new() { "AppRunner.cs", "Bench/BenchRunner.cs", "Bench/RaceBench.cs", "Bench/FrameBench.cs", "Bench/SoakBench.cs" };
 
     [Theory]
     [MemberData(nameof(ShellFiles))]
@@ -68,7 +68,7 @@ public class GameFacadeTests
     {
         var source = File.ReadAllText(Path.Combine(RepoRoot(), "src", "Furlong", file));
 
-        foreach (var reach in new[] { ".Find(\"", "Btn_Cont", "STA_HorseSelecNumb", "currenBalance", "GameScenes.", "GameState.", "new GameContext(" })
+        foreach (var reach in new[] { ".Find(", "Btn_Cont", "STA_HorseSelecNumb", "currenBalance", "GameScenes.", "GameState.", "new GameContext(", "using Furlong.Game.Scenes;" })
             Assert.DoesNotContain(reach, source);
     }
 
