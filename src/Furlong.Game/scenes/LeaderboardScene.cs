@@ -39,7 +39,7 @@ public static class LeaderboardScene
         var shared = client as ISharedBoards;
         string who = client switch
         {
-            Services.Online.OnlineGameServices { IsSignedIn: true } online => online.PlayerName,
+            Services.Online.OnlineGameServices online => online.PlayerName,
             LocalGameServices { IsSignedIn: true } local => local.PlayerName,
             _ => "Not signed in",
         };

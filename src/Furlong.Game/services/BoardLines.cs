@@ -44,7 +44,7 @@ public sealed class BoardLines : Component
         _shownReachable = Shared?.Reachable;
         if (Shared?.Shared(BoardId) is { } board && Shared.Reachable != false)
         {
-            var lines = board.Top.Select(r => $"{r.Rank}. {r.Name}  {Dollars(r.Score)}").ToList();
+            var lines = board.Top.Select(r => $"{r.Rank}. {r.Name}{(r.IsPlayer ? " (you)" : "")}  {Dollars(r.Score)}").ToList();
             if (board.Player is { } me && !board.Top.Any(r => r.IsPlayer)) lines.Add($"You: {me.Rank}. {Dollars(me.Score)}");
             if (lines.Count == 0) lines.Add(Empty);
             Fill(lines, "");

@@ -55,7 +55,13 @@ public sealed class OnlineGameServices : IGameServices, ISharedBoards, IDisposab
     public void Activate()
     {
         _local.Activate();
-        _who = _credentials.Read();
+        EnsureWorker();
+    }
+
+    /// <summary>The worker starts with the services, or with the first board a screen asks for (a screen opened directly).</summary>
+    private void EnsureWorker()
+    {
+        _who ??= _credentials.Read();
         _worker ??= Task.Run(() => WorkAsync(_stop.Token));
         Wake();
     }
@@ -73,7 +79,11 @@ public sealed class OnlineGameServices : IGameServices, ISharedBoards, IDisposab
 
     public void ShowLeaderboards() => _local.ShowLeaderboards();
 
-    public void Refresh(string boardId) { _refresh.Enqueue(boardId); Wake(); }
+    public void Refresh(string boardId)
+    {
+        _refresh.Enqueue(boardId);
+        EnsureWorker();
+    }
 
     public SharedBoard? Shared(string boardId) => _boards.TryGetValue(boardId, out var b) ? b : null;
 
