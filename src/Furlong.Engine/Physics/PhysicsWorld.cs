@@ -42,6 +42,9 @@ public sealed class PhysicsWorld
 
     public int BodyCount => _world.BodyList.Count;
 
+    /// <summary>Pairs of shapes the world holds a contact for (their boxes overlap), touching or not.</summary>
+    public int ContactCount => _world.ContactCount;
+
     /// <summary>
     /// Raised after a step's contact callbacks have all run: a component that gathers what several
     /// contacts of one step told it can settle them here, within the step.

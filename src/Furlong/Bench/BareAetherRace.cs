@@ -5,8 +5,9 @@ using AVec = nkast.Aether.Physics2D.Common.Vector2;
 namespace Furlong.Bench;
 
 /// <summary>
-/// The floor a race can cost: Aether alone stepping the same bodies a race has (runners with a body
-/// box and four sensor boxes, seven checkpoint lines and a finish line) for the same number of steps.
+/// The minimal race: Aether alone stepping a field of runners, each a body box with four sensor
+/// boxes, past eight sensor lines, for the same number of steps as a race. Its boxes are not the
+/// game's and it filters nothing: the race's own world, rebuilt, is <see cref="BareRaceWorld"/>.
 /// </summary>
 internal static class BareAetherRace
 {

@@ -50,7 +50,13 @@ public static class RaceBench
         var steps = new List<double>();
         var perFrame = new List<double>();
         var perStep = new List<double>();
-        var bare = new List<(double ms, double allocPerStep)>();
+        var usPerStep = new List<double>();
+        var bare = new List<BareRaceWorld.Result>();
+        var minimal = new List<(double us, double allocPerStep)>();
+        // The race's own world is written down as it runs, then rebuilt and stepped in Aether alone.
+        var recorder = new RaceWorldRecorder(engine);
+        int overflowed = 0;
+        var raceContacts = new List<double>();
         // Frames with no physics step show what the game's own per-frame code allocates (Aether's
         // solver allocates in its steps, and so does the bare loop).
         var quietFrames = new List<double>();
@@ -73,17 +79,25 @@ public static class RaceBench
             long stepsBefore = engine.Clock.StepCount, framesBefore = engine.Clock.FrameCount;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             measuring = r >= WarmUpRaces;
+            recorder.Begin();
             var sw = Stopwatch.StartNew();
             HeadlessHost.Run(engine, 2_000_000, () => ctx.RacesEnded > endedBefore);
             sw.Stop();
+            recorder.End();
             measuring = false;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             if (ctx.RacesEnded == endedBefore) { Console.Error.WriteLine("furlong: a race never ended"); return 1; }
             long st = engine.Clock.StepCount - stepsBefore, fr = engine.Clock.FrameCount - framesBefore;
-            var bareRun = BareAetherRace.Run(RaceMgr.fieldSize, (int)st); // warm-up races warm the baseline too
+            // Warm-up races warm the baselines too.
+            var bareRun = BareRaceWorld.Run(recorder);
+            var minimalRun = BareAetherRace.Run(RaceMgr.fieldSize, (int)st);
             if (r < WarmUpRaces) continue;
+            if (recorder.Overflowed) overflowed++;
+            raceContacts.Add((double)recorder.Contacts / Math.Max(1, recorder.Steps));
             summary.Add(engine.CurrentScene!);
             bare.Add(bareRun);
+            minimal.Add((minimalRun.ms * 1000 / Math.Max(1, st), minimalRun.allocPerStep));
+            usPerStep.Add(sw.Elapsed.TotalMilliseconds * 1000 / Math.Max(1, st));
             ms.Add(sw.Elapsed.TotalMilliseconds);
             steps.Add(st);
             perFrame.Add((double)bytes / Math.Max(1, fr));
@@ -91,9 +105,13 @@ public static class RaceBench
         }
         var (firstWins, firstRaces) = FirstRaces(game, FirstRaceChecks);
         int medianSteps = (int)Stats.Median(steps);
-        double bareMs = Stats.Median(bare.Select(b => b.ms).ToList());
-        double bareAlloc = Stats.Median(bare.Select(b => b.allocPerStep).ToList());
         double raceMs = Stats.Median(ms);
+        double gameUs = Stats.Median(usPerStep), gameBytes = Stats.Median(perStep);
+        double bareUs = Stats.Median(bare.Select(b => b.UsPerStep).ToList());
+        double bareBytes = Stats.Median(bare.Select(b => b.BytesPerStep).ToList());
+        // The minimal race: nine bodies with four sensor boxes each and eight lines, per step.
+        double minUs = Stats.Median(minimal.Select(m => m.us).ToList());
+        double minBytes = Stats.Median(minimal.Select(m => m.allocPerStep).ToList());
         Console.WriteLine(JsonSerializer.Serialize(new
         {
             bench = "race",
@@ -107,9 +125,21 @@ public static class RaceBench
             // (the field is created, the board's texts change every two seconds, the result appears).
             game_alloc_bytes_per_frame_without_step = Stats.R(Stats.Median(quietFrames), 1),
             game_alloc_bytes_per_frame_without_step_mean = Stats.R(quietFrames.Count == 0 ? 0 : quietFrames.Average(), 1),
-            bare_physics_ms = Stats.R(bareMs),
-            bare_physics_alloc_bytes_per_step = Stats.R(bareAlloc, 1),
-            ratio_to_bare = Stats.R(raceMs / Math.Max(1e-6, bareMs), 2),
+            // Per physics step: the whole race (every frame's game code and the step) against Aether
+            // alone stepping the race's own world along the same paths, and against the minimal race.
+            race_us_per_step = Stats.R(gameUs, 2),
+            race_bytes_per_step = Stats.R(gameBytes, 1),
+            bare_world_us_per_step = Stats.R(bareUs, 2),
+            bare_world_bytes_per_step = Stats.R(bareBytes, 1),
+            race_contacts_per_step = Stats.R(Stats.Median(raceContacts), 1),
+            bare_world_contacts_per_step = Stats.R(Stats.Median(bare.Select(b => b.ContactsPerStep).ToList()), 1),
+            ratio_to_bare_world = Stats.R(gameUs / Math.Max(1e-6, bareUs), 2),
+            bytes_ratio_to_bare_world = Stats.R(gameBytes / Math.Max(1e-6, bareBytes), 2),
+            minimal_race_us_per_step = Stats.R(minUs, 2),
+            minimal_race_bytes_per_step = Stats.R(minBytes, 1),
+            ratio_to_minimal_race = Stats.R(gameUs / Math.Max(1e-6, minUs), 2),
+            bytes_ratio_to_minimal_race = Stats.R(gameBytes / Math.Max(1e-6, minBytes), 2),
+            recordings_cut_short = overflowed,
             traffic = summary.ToJson(firstWins, firstRaces),
         }));
         return 0;
