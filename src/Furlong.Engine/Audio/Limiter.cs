@@ -8,8 +8,8 @@ namespace Furlong.Engine.Audio;
 /// </summary>
 public sealed class Limiter
 {
-    /// <summary>−1.5 dBFS: leaves room for the peaks that fall between samples.</summary>
-    public const float DefaultCeiling = 0.8414f;
+    /// <summary>−2 dBFS: leaves room for the peaks that fall between samples, so the true peak stays under −1 dBFS.</summary>
+    public const float DefaultCeiling = 0.7943f;
 
     public float Ceiling { get; }
     private readonly float[] _line;
