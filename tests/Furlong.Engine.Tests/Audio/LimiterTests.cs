@@ -20,7 +20,7 @@ public class LimiterTests
     public void Under_the_ceiling_the_sound_only_comes_out_a_little_later()
     {
         var rng = new Random(9);
-        var input = Enumerable.Range(0, 5000).Select(_ => (float)(0.8 * (rng.NextDouble() * 2 - 1))).ToArray();
+        var input = Enumerable.Range(0, 5000).Select(_ => (float)(0.7 * (rng.NextDouble() * 2 - 1))).ToArray();
         var s = (float[])input.Clone();
         var limiter = new Limiter(22050);
         limiter.Process(s);

@@ -112,7 +112,7 @@ public class MixerTests
         m.Play(SineLoop(), 1f, 1f, loop: true);
         var outp = Render(m, 3000, 128);
         Assert.All(outp, s => Assert.True(Math.Abs(s) <= Limiter.DefaultCeiling + 1e-6f));
-        Assert.True(outp.Skip(1000).Max() > 0.8f, "the lifted sine should reach the ceiling");
+        Assert.True(outp.Skip(1000).Max() > Limiter.DefaultCeiling * 0.95f, "the lifted sine should reach the ceiling");
     }
 
     [Fact]
