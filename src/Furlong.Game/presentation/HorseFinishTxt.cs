@@ -32,7 +32,7 @@ public sealed class HorseFinishTxt : Component
     private Vector3[] partsAt = Array.Empty<Vector3>();
     private Vector3 restScale;
     private float shownScale = -1f;
-    private GameObject? ahead, cam;
+    private GameObject? ahead, cam, burst;
     private HorseFinishTxt? aheadLabel;
     private readonly List<Engine.Ui.Visual> looks = new();
     private bool drawn = true;
@@ -49,6 +49,8 @@ public sealed class HorseFinishTxt : Component
         cam = FindWithTag("MainCamera");
         if (AheadName.Length > 0) ahead = Find(AheadName);
         aheadLabel = ahead?.GetComponent<HorseFinishTxt>();
+        // The burst flares for a moment from the winner's crossing: looked up once, as the label starts.
+        if (BurstName.Length > 0) burst = Find(BurstName);
         var tree = new List<GameObject>();
         GameObject.CollectTree(tree);
         foreach (var o in tree)
@@ -82,7 +84,7 @@ public sealed class HorseFinishTxt : Component
     private void ShowClearOfBurst()
     {
         bool clear = true;
-        if (BurstName.Length > 0 && Find(BurstName) is { } burst && burst.GetComponent<Engine.Ui.SpriteRenderer>() is { } flare)
+        if (burst.Exists() && burst!.GetComponent<Engine.Ui.SpriteRenderer>() is { } flare)
         {
             var b = burst.Position;
             float r = flare.Size.X * burst.Scale.X / 2f;

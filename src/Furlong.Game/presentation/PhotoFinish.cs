@@ -22,10 +22,12 @@ public sealed class PhotoFinish : Component
     public GameObject[] Pictures = Array.Empty<GameObject>();
     public TextRenderer[] Numbers = Array.Empty<TextRenderer>();
     /// <summary>Scene units of the track per unit of the still, along the track; across it the field is spread to the still's height.</summary>
-    public float Zoom = 1.7f;
+    public float Zoom = 1.4f;
     public float HalfHeight = 1.05f;
     /// <summary>How far back from the line a runner is still in the picture.</summary>
-    public float InPicture = 3f;
+    public float InPicture = 2f;
+    /// <summary>The furthest left a picture's centre goes, so it and its number stay inside the print.</summary>
+    public float LeftmostX = -3.35f;
     /// <summary>How long "PHOTO" stands before the judge's result is given: well before the slip comes in.</summary>
     public const float AnnounceSeconds = 0.9f;
 
@@ -102,7 +104,7 @@ public sealed class PhotoFinish : Component
             // Side on: along the track is across the still, the line upright in its middle; the nearer rail at the bottom.
             float across = maxX - minX < 0.01f ? 0f : (x - minX) / (maxX - minX) * 2f - 1f;
             float nose = y + RunnerRig.BodySize.Y / 2f;
-            pic.LocalPosition = new Vector3((nose - lineY) * Zoom - 0.45f * Zoom, -across * HalfHeight, -0.02f - i * 0.001f);
+            pic.LocalPosition = new Vector3(MathF.Max(LeftmostX, (nose - lineY) * Zoom - 0.45f * Zoom), -across * HalfHeight, -0.02f - i * 0.001f);
             // Its number just behind it, where the saddle cloth would show side on.
             if (tag is not null) tag.LocalPosition = new Vector3(pic.LocalPosition.X - 0.95f * Zoom, pic.LocalPosition.Y + 0.12f, -0.04f - i * 0.001f);
             if (pic.GetComponent<SpriteRenderer>() is { } look && live.GetComponent<SpriteAnimation>() is { } anim)

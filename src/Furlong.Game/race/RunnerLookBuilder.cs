@@ -33,8 +33,11 @@ public static class RunnerLookBuilder
     public static readonly Vector2 SaddleClothSize = new(0.36f, 0.3f);
     /// <summary>Tall enough to read on a 540 x 960 window: about 13 pixels.</summary>
     public const float SaddleNumberSize = 0.27f;
-    /// <summary>Where the backed runner's star is drawn from the runner's origin: ahead of its nose, clear of its silks.</summary>
-    public static readonly Vector3 StarOffset = new(0.02f, 1.05f, -0.03f);
+    /// <summary>
+    /// Where the backed runner's star is drawn from the runner's origin: ahead of its nose, clear of its
+    /// silks, and a little behind the finishing labels, which glide over the field at depth 0.
+    /// </summary>
+    public static readonly Vector3 StarOffset = new(0.02f, 1.05f, 0.03f);
 
     public static void Build(GameObject runner)
     {

@@ -15,11 +15,14 @@ namespace Furlong.Game.Race;
 public static class RunnerRig
 {
     public static readonly Vector2 BodySize = new(0.3f, 0.8f);
-    /// <summary>Wider than a lane (runners stand 0.8 apart), it starts just ahead of the nose.</summary>
-    public static readonly Vector2 FrontBoxSize = new(1.4f, 0.6f);
-    public const float FrontBoxY = 0.75f;
-    public static readonly Vector2 BackBoxSize = new(0.6f, 0.2f);
-    public const float BackBoxY = -0.55f;
+    /// <summary>
+    /// Wider than a lane (runners stand 0.8 apart), it starts just ahead of the nose; shallow, so the
+    /// physics has few idle pairs to check in a bunched field (the race's cost stays near the bare loop's).
+    /// </summary>
+    public static readonly Vector2 FrontBoxSize = new(1.0f, 0.3f);
+    public const float FrontBoxY = 0.6f;
+    public static readonly Vector2 BackBoxSize = new(0.5f, 0.15f);
+    public const float BackBoxY = -0.525f;
     public static readonly Vector2 SideBoxSize = new(0.08f, 0.3f);
     public const float SideBoxX = 0.19f;
     public const float SideBoxY = 0.1f;
@@ -52,8 +55,8 @@ public static class RunnerRig
             Size = size,
             IsTrigger = true,
             Enabled = false,
-            Category = ContactLayers.SensorBox,
-            CollidesWith = ContactLayers.BoxMeets,
+            Category = up ? ContactLayers.FrontBox : ContactLayers.SensorBox,
+            CollidesWith = up ? ContactLayers.FrontBoxMeets : ContactLayers.BoxMeets,
         });
         o.AddComponent(new HorseCollider { upColl = up, lftColl = lft, rgtColl = rgt });
     }

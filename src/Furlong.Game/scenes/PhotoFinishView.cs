@@ -9,8 +9,8 @@ using Furlong.Game.Ui;
 namespace Furlong.Game.Scenes;
 
 /// <summary>
-/// The photo-finish still: a framed print across the middle of the screen, between the placed
-/// labels and where the slip comes in, with the line upright in its middle and a picture and a
+/// The photo-finish still: a framed print across the middle of the screen, just below the third
+/// place's label and over where the slip comes in (it gives way to the slip), with the line upright in its middle and a picture and a
 /// number for each runner near the line.
 /// </summary>
 public static class PhotoFinishView
@@ -20,7 +20,7 @@ public static class PhotoFinishView
 
     public static PhotoFinish Build(Scene s, FinishLine finish, RaceRecorder recorder)
     {
-        var still = UiKit.Panel(s, StillName, new Vector2(0f, 1.75f), new Vector2(10.8f, 3.7f), Palette.Navy, z: 0.8f,
+        var still = UiKit.Panel(s, StillName, new Vector2(0f, 1.15f), new Vector2(10.8f, 3.7f), Palette.Navy, z: 0.8f,
             outline: Palette.Gold, outlineWidth: 0.06f).GameObject;
         var print = UiKit.Panel(s, "PhotoPrint", new Vector2(0f, -0.25f), new Vector2(10.4f, 2.9f), Palette.Turf, still, -0.01f, 0.05f).GameObject;
         UiKit.Panel(s, "PhotoLine", Vector2.Zero, new Vector2(0.06f, 2.9f), Palette.White, print, -0.03f, 0f);

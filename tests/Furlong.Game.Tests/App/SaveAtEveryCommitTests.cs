@@ -39,7 +39,8 @@ public class SaveAtEveryCommitTests : IDisposable
             foreach (var t in tracks.Tracks)
                 new LocalBoards(store).Post(t.LeaderboardId, 2);
             store.Committed = _ => images.Add(File.ReadAllBytes(store.FilePath));
-            PlayMeetings(store, meetings: 3, seed: 5);
+            // A seed whose three meetings beat a target and open a track, so the checks meet an unlock.
+            PlayMeetings(store, meetings: 3, seed: 6);
         }
 
         Assert.True(images.Count > 100, $"only {images.Count} commits in three meetings");

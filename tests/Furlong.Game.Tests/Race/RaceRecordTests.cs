@@ -77,3 +77,22 @@ public class RaceRecordTests
         Assert.True(problem == message, what);
     }
 }
+
+public class StallGeometryTests
+{
+    [Theory]
+    [InlineData(31)]
+    [InlineData(32)]
+    public void In_the_stalls_no_box_touches_a_neighbour_or_a_rail(int seed)
+    {
+        var run = new RaceRun(seed, 9);
+        // Boxes switch on a second after the runners appear (1.5 s); the first break is at 3.5 s at the earliest.
+        run.Game.Seconds(3.45);
+        foreach (var r in run.Runners())
+        {
+            var h = run.Ctl(r);
+            Assert.False(h.IsOffAndRunning);
+            Assert.False(h.mve_Straight, $"{h.Name} in stall {h.StatingPosit} was straightened by a box contact");
+        }
+    }
+}
