@@ -27,6 +27,8 @@ public static class AppRunner
         }
 
         if (o.Bench == BenchMode.Engine) return Bench.EngineBench.Run(o.Seed);
+        // Before any window opens: every window of the run shades on the same number of threads.
+        if (o.Bench is BenchMode.Frame or BenchMode.Startup) Bench.RendererThreads.Pin();
         if (o.ExportSounds is not null || o.ExportMix is not null) return ExportSound(o);
         // The bare window the start-up figure is measured against: nothing of the game loads.
         if (o.Bench == BenchMode.Startup && Environment.GetEnvironmentVariable(Bench.StartupBench.BaselineVariable) == "1")

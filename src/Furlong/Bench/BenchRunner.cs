@@ -58,12 +58,15 @@ public static class BenchRunner
         Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(new
         {
             bench = "startup",
+            lp_num_threads = RendererThreads.Count,
             first_frame_ms = Math.Round(first, 1),
             title_frame_ms = Math.Round(titleFrame, 1),
             rss_mb = Math.Round(rss / 1048576.0, 1),
             bare_first_frame_ms = baseline?.firstMs,
             bare_rss_mb = baseline?.rssMb,
             first_frame_ratio = baseline is { } b1 ? Math.Round(first / b1.firstMs, 2) : (double?)null,
+            // The title's own first frame, not only the window's first coloured one.
+            title_frame_ratio = baseline is { } b3 ? Math.Round(titleFrame / b3.firstMs, 2) : (double?)null,
             rss_ratio = baseline is { } b2 ? Math.Round(rss / 1048576.0 / b2.rssMb, 2) : (double?)null,
         }));
         return AppRunner.ExitOk;

@@ -57,6 +57,8 @@ public static class FrameBench
         Console.WriteLine(JsonSerializer.Serialize(new
         {
             bench = "frame",
+            // The software renderer's threads, the same for the race and the bare frames.
+            lp_num_threads = RendererThreads.Count,
             frames = times.Count,
             frame_ms_median = Stats.R(median),
             frame_ms_p99 = Stats.R(Stats.Percentile(times, 0.99)),

@@ -32,7 +32,7 @@ public static class StartupBench
         while (clock.Elapsed.TotalSeconds < 5 && !Raylib.WindowShouldClose())
         {
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.DarkGreen);
+            Furlong.Engine.Hosting.Raylib.ColourClear.Clear(Color.DarkGreen); // the game's own clear: colour only
             Raylib.DrawRectangle(100, 100, 200, 80, Color.Gold);
             Raylib.DrawText("Furlong", 120, 300, 32, Color.White);
             Raylib.EndDrawing();
@@ -40,7 +40,7 @@ public static class StartupBench
         }
         long rss = ResidentBytes();
         Raylib.CloseWindow();
-        Console.WriteLine(JsonSerializer.Serialize(new { first_frame_ms = Math.Round(first, 1), rss_mb = Math.Round(rss / 1048576.0, 1) }));
+        Console.WriteLine(JsonSerializer.Serialize(new { lp_num_threads = RendererThreads.Count, first_frame_ms = Math.Round(first, 1), rss_mb = Math.Round(rss / 1048576.0, 1) }));
         return 0;
     }
 

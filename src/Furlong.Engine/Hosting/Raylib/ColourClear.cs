@@ -10,7 +10,7 @@ namespace Furlong.Engine.Hosting.Raylib;
 /// the stencil bits, so every pixel is read as well as written). Falls back to raylib's clear where
 /// the system's GL library cannot be reached directly.
 /// </summary>
-internal static unsafe class ColourClear
+public static unsafe class ColourClear
 {
     private const uint ColourBufferBit = 0x4000;
     private static readonly delegate* unmanaged<uint, void> GlClear = FindGlClear();

@@ -279,7 +279,7 @@ public sealed unsafe class RaylibHost : IDisposable
         return true;
     }
 
-    /// <summary>The cheapest frame a window can show: one rectangle and one line of text, uncapped.</summary>
+    /// <summary>The cheapest frame a window can show: one rectangle and one line of text, uncapped, cleared as the game clears.</summary>
     private void DrawBaseline(int count, List<double> times, List<double>? shownTimes = null)
     {
         RL.SetTargetFPS(0);
@@ -288,7 +288,7 @@ public sealed unsafe class RaylibHost : IDisposable
         {
             sw.Restart();
             RL.BeginDrawing();
-            RL.ClearBackground(Color.DarkGreen);
+            ColourClear.Clear(Color.DarkGreen); // the game's own clear: colour only
             RL.DrawRectangle(100, 100 + _bareFrames++ % 100, 200, 80, Color.Gold);
             RL.DrawText("Furlong", 120, 300, 32, Color.White);
             long showFrom = Stopwatch.GetTimestamp();

@@ -15,7 +15,7 @@ namespace Furlong.Engine.Hosting.Raylib;
 /// </summary>
 internal sealed unsafe partial class RaylibRenderer : IDisposable
 {
-    private struct Item
+    internal struct Item
     {
         public Visual Visual;
         public bool Screen;
@@ -24,17 +24,22 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         public int Index;
     }
 
-    private readonly struct ItemOrder : IComparer<Item>
+    /// <summary>
+    /// The draw order: world before screen, far (larger z) before near, then sorting order, then the
+    /// order added. One delegate made once: sorting with a struct comparer would box it and make a
+    /// delegate on every sort, every frame.
+    /// </summary>
+    private static readonly Comparison<Item> ItemOrder = static (a, b) =>
     {
-        public int Compare(Item a, Item b)
-        {
-            if (a.Screen != b.Screen) return a.Screen ? 1 : -1;
-            int z = b.Z.CompareTo(a.Z);
-            if (z != 0) return z;
-            int o = a.Order.CompareTo(b.Order);
-            return o != 0 ? o : a.Index.CompareTo(b.Index);
-        }
-    }
+        if (a.Screen != b.Screen) return a.Screen ? 1 : -1;
+        int z = b.Z.CompareTo(a.Z);
+        if (z != 0) return z;
+        int o = a.Order.CompareTo(b.Order);
+        return o != 0 ? o : a.Index.CompareTo(b.Index);
+    };
+
+    /// <summary>Puts a frame's items in draw order; allocates nothing.</summary>
+    internal static void SortItems(Span<Item> items) => items.Sort(ItemOrder);
 
     private Item[] _items = new Item[512];
     private readonly TextureAtlas _atlas = new();
@@ -78,7 +83,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             var camPos = engine.CameraPosition(scene);
             float ppu = Canvas.Height / (cam?.ViewHeight ?? Canvas.HeightUnits);
             int n = Collect(scene);
-            _items.AsSpan(0, n).Sort(new ItemOrder()); // a struct comparer: sorting allocates nothing
+            SortItems(_items.AsSpan(0, n));
             _frame++;
             _fill.Begin();
             PlaceNewStrips(n);
