@@ -48,6 +48,8 @@ public sealed class GameContext
 
     /// <summary>The meeting under way and how many have ended.</summary>
     public MeetingState Meeting { get; } = new();
+    /// <summary>The day's meeting being played from the title, on a record of its own; null otherwise.</summary>
+    public Daily.DailyPlay? DailyPlay { get; set; }
     /// <summary>Every race and meeting of this run, for --report (kept only when <see cref="RunReport.Keep"/>).</summary>
     public RunReport Report { get; } = new();
 

@@ -38,6 +38,8 @@ public sealed class AutoPlayer
     public bool SawRecord { get; set; }
     /// <summary>The robot has opened a runner's form guide this run (it does so once, before its first bet).</summary>
     public bool SawFormGuide { get; set; }
+    /// <summary>The robot plays the day's meeting from the title whenever it is offered (off unless asked for).</summary>
+    public bool PlaysDaily { get; set; }
 
     public AutoPlayer(EngineCore engine, int? seed)
     {

@@ -16,6 +16,7 @@ public sealed class TitleStrategy : IAutoStrategy
     {
         // A meeting kept from an earlier run is taken up again, as a returning player would.
         if (AutoPlayer.Pressable(scene, ResumeDialog.ResumeButtonName) is { } resume) return resume;
+        if (player.PlaysDaily && AutoPlayer.Pressable(scene, TitleDaily.ButtonName) is { } daily) return daily;
         if (!player.SawLeaderboards && AutoPlayer.Pressable(scene, TitleScene.LeaderboardButtonName) is { } boards) return boards;
         if (!player.SawRecord && AutoPlayer.Pressable(scene, TitleScene.RecordButtonName) is { } record) return record;
         return AutoPlayer.Pressable(scene, TitleScene.PlayButtonName);

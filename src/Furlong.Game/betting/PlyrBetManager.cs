@@ -155,6 +155,14 @@ public partial class PlyrBetManager : Component
         STA_HorseSelecNumb = HorseSelecNumb;
         currenBalance -= BetAmnt;
         if (Ctx is not null) Meeting.MeetingSave.SaveRaceUnderWay(Ctx);
+        Ctx?.DailyPlay?.Struck(Meeting.RaceCardManager.RaceCntr + 1, RunnerName(), STA_isWinBet ? Daily.BetKind.Win : Daily.BetKind.Place, BetAmnt);
+    }
+
+    private string RunnerName()
+    {
+        var field = RaceMgr.STA_MainFieldSorted_Lst;
+        if (field is null || HorseSelecNumb < 0 || HorseSelecNumb >= field.Count) return "";
+        return field[HorseSelecNumb].GetComponent<HorseNew>()?.Name ?? "";
     }
 
     private void LoadSc() => Engine.Scenes.Load(nxtScrn);

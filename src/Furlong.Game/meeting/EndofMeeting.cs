@@ -94,7 +94,9 @@ public class EndofMeeting : Component
         Ctx.Report.AddMeeting(MeetingReport.FromCard(meeting.TrackId, Ctx.Tracks.Find(meeting.TrackId)?.Name ?? "", RaceMgr.STA_TodaysGoing, RaceCardManager.STA_targAmnt,
             balance, store.GetFloat(PrefsBestString), beat, _opensNextTrack ? NxtTrackId : null));
 
-        Leaderboard_Online.postScore = true;
+        // The day's meeting is scored by the server re-running it, not by a post of this balance.
+        if (Ctx.DailyPlay is { } daily) daily.Ended(balance);
+        else Leaderboard_Online.postScore = true;
     }
 
     public void StatTargFde()

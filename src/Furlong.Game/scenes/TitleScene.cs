@@ -38,6 +38,7 @@ public static class TitleScene
 
         var play = UiKit.Button(s, PlayButtonName, "Play", new Vector2(0, 1.2f), new Vector2(6.2f, 1.5f), Palette.Green, null, root, -0.1f, UiKit.TitleText * 0.7f);
         Loads(play, SceneNames.TrackSelect, press);
+        TitleDaily.Build(s, ctx, root, press);
         var boards = UiKit.Button(s, LeaderboardButtonName, "Leaderboards", new Vector2(-1.6f, -0.8f), new Vector2(3.0f, 1.2f), Palette.NavyLight, null, root, -0.1f, UiKit.SmallText);
         Loads(boards, SceneNames.Leaderboard, press);
         var record = RecordScene.OpenButton(s, ctx, RecordButtonName, new Vector2(1.6f, -0.8f), new Vector2(3.0f, 1.2f), root, -0.1f, UiKit.SmallText);

@@ -52,6 +52,28 @@ public sealed class LeaderboardClient : IDisposable
     public Task<Outcome<Board>> AroundAsync(string board, string playerId, int either = 3, CancellationToken ct = default) =>
         SendAsync<BoardJson, Board>(() => new HttpRequestMessage(HttpMethod.Get, $"v1/boards/{Uri.EscapeDataString(board)}/around/{Uri.EscapeDataString(playerId)}?n={either}"), b => b.ToBoard(), ct);
 
+    public sealed record DailyInfo(string Date, string Track, int Going, int Seed, string Board)
+    {
+        public Daily.DailyMeeting Meeting => new(Date, Track, Going, Seed);
+    }
+
+    /// <summary>What the server says of a daily entry: "queued", "accepted" (with its balance) or "refused" (with why).</summary>
+    public sealed record DailyEntryState(string EntryId, string Status, string? Reason, float? Balance);
+
+    public Task<Outcome<DailyInfo>> DailyAsync(CancellationToken ct = default) =>
+        SendAsync<DailyInfo>(() => new HttpRequestMessage(HttpMethod.Get, "v1/daily"), ct);
+
+    /// <summary>Sends the bets of a daily meeting; <paramref name="entryId"/> makes a retry the same entry.</summary>
+    public Task<Outcome<DailyEntryState>> EnterDailyAsync(Credentials who, string entryId, string date, IEnumerable<Daily.DailyBet> bets, CancellationToken ct = default) =>
+        SendAsync<DailyEntryState>(() => Signed(who, "/v1/daily/entries", new
+        {
+            entryId, date,
+            bets = bets.Select(b => new { race = b.Race, runner = b.Runner, kind = b.Kind.ToString().ToLowerInvariant(), stake = b.Stake }).ToArray(),
+        }), ct);
+
+    public Task<Outcome<DailyEntryState>> DailyEntryAsync(string entryId, CancellationToken ct = default) =>
+        SendAsync<DailyEntryState>(() => new HttpRequestMessage(HttpMethod.Get, $"v1/daily/entries/{Uri.EscapeDataString(entryId)}"), ct);
+
     /// <summary>A signed request: the body exactly as sent is what the signature covers.</summary>
     public HttpRequestMessage Signed(Credentials who, string path, object body, string? nonce = null, long? unixSeconds = null)
     {

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Furlong.Engine.Core;
+using Furlong.Game.Daily;
 
 namespace Furlong.Game.Services.Online;
 
@@ -32,6 +33,11 @@ public sealed class OnlineGameServices : IGameServices, ISharedBoards, IDisposab
     private int _version;
     private int _reachable = -1;
     private Task? _worker;
+    private readonly DailyEntryBox _daily;
+    private volatile LeaderboardClient.DailyInfo? _today;
+    // The daily entry the worker has in hand (a copy of the saved one), and the last one it finished with.
+    private volatile DailyEntryBox.Entry? _dailyInHand;
+    private volatile DailyEntryBox.Entry? _dailyHandled;
 
     public OnlineGameServices(EngineCore engine, LeaderboardClient client, CredentialFile credentials, TimeSpan? retryAfter = null)
     {
@@ -41,6 +47,7 @@ public sealed class OnlineGameServices : IGameServices, ISharedBoards, IDisposab
         _client = client;
         _credentials = credentials;
         _outbox = new Outbox(engine.Store);
+        _daily = new DailyEntryBox(engine.Store);
         engine.FrameEnded += RunReplies;
     }
 
@@ -51,6 +58,32 @@ public sealed class OnlineGameServices : IGameServices, ISharedBoards, IDisposab
     public int Waiting => _outbox.Count;
     /// <summary>The name on the shared boards: the one registered, else the player's name from the settings.</summary>
     public string PlayerName => _who?.Name ?? PlayerProfile.Name(_engine.Store);
+
+    /// <summary>Today's meeting as the server names it, once fetched (null until then, or offline).</summary>
+    public LeaderboardClient.DailyInfo? Today
+    {
+        get
+        {
+            var t = _today;
+            return t is not null && t.Date == TodayUtc() ? t : null;
+        }
+    }
+
+    /// <summary>The player's latest daily entry and what the server said of it (main thread).</summary>
+    public DailyEntryBox.Entry? DailyEntry => _daily.Current;
+
+    /// <summary>Daily races the server has accepted from this player: the next daily meeting is played with this many.</summary>
+    public int DailyRacesPlayed => _daily.RacesPlayed;
+
+    /// <summary>Keeps a finished daily meeting's entry in the save and has the worker send it (main thread).</summary>
+    public void EnterDaily(DailyMeeting meeting, IReadOnlyList<DailyBet> bets, float shown)
+    {
+        _daily.Put(new DailyEntryBox.Entry(Guid.NewGuid().ToString("N"), meeting.Date, bets.OrderBy(b => b.Race).ToArray(), shown, DailyEntryBox.Unsent));
+        _dailyInHand = null;
+        Wake();
+    }
+
+    private static string TodayUtc() => DateTime.UtcNow.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
 
     public void Activate()
     {
@@ -95,6 +128,12 @@ public sealed class OnlineGameServices : IGameServices, ISharedBoards, IDisposab
         while (_toGame.TryDequeue(out var a)) a();
         // Hand the worker the next waiting score whenever it has none in hand.
         if (_sending is null && _who is not null && _outbox.Peek() is { } next) { _sending = next; Wake(); }
+        if (_dailyInHand is null && _who is not null && _daily.Current is { Open: true } entry) 
+        {
+            // A new entry goes at once; a queued one is asked after at the worker's own pace.
+            _dailyInHand = entry;
+            if (entry.State == DailyEntryBox.Unsent) Wake();
+        }
     }
 
     private async Task WorkAsync(CancellationToken ct)
@@ -104,10 +143,43 @@ public sealed class OnlineGameServices : IGameServices, ISharedBoards, IDisposab
         {
             try { await _wake.WaitAsync(_retryAfter, ct).ConfigureAwait(false); }
             catch (OperationCanceledException) { return; }
+            if (Today is null) await FetchTodayAsync(ct).ConfigureAwait(false);
             if (_who is null && !await RegisterAsync(name, ct).ConfigureAwait(false)) continue;
+            if (_dailyInHand is { } entry && !ReferenceEquals(entry, _dailyHandled)) await SendDailyAsync(entry, ct).ConfigureAwait(false);
             if (_sending is { } item && item.SubmissionId != _sent && !await SendAsync(item, ct).ConfigureAwait(false)) continue;
             while (_refresh.TryDequeue(out var board)) await FetchAsync(board, ct).ConfigureAwait(false);
         }
+    }
+
+    private async Task FetchTodayAsync(CancellationToken ct)
+    {
+        var r = await _client.DailyAsync(ct).ConfigureAwait(false);
+        Mark(r.Ok || !r.Retry);
+        if (r.Ok) { _today = r.Value; Interlocked.Increment(ref _version); }
+    }
+
+    /// <summary>Sends an unsent entry, or asks after a queued one; what the server says reaches the save on the game's thread.</summary>
+    private async Task SendDailyAsync(DailyEntryBox.Entry entry, CancellationToken ct)
+    {
+        var r = entry.State == DailyEntryBox.Unsent
+            ? await _client.EnterDailyAsync(_who!, entry.EntryId, entry.Date, entry.Bets, ct).ConfigureAwait(false)
+            : await _client.DailyEntryAsync(entry.EntryId, ct).ConfigureAwait(false);
+        Mark(r.Ok || !r.Retry);
+        if (r.Retry) return;
+        _dailyHandled = entry;
+        string state; string? reason = null; float? balance = null;
+        if (!r.Ok) { state = DailyEntryBox.Refused; reason = r.Error; _engine.Log.Warn($"leaderboard server refused the daily entry: {r.Error}"); }
+        else { state = r.Value!.Status; reason = r.Value.Reason; balance = r.Value.Balance; }
+        _toGame.Enqueue(() =>
+        {
+            if (state == DailyEntryBox.Queued)
+            {
+                if (_daily.Current is { State: DailyEntryBox.Unsent } e && e.EntryId == entry.EntryId) _daily.Put(e with { State = DailyEntryBox.Queued });
+            }
+            else _daily.Settle(entry.EntryId, state, reason, balance);
+            _dailyInHand = null;
+            Interlocked.Increment(ref _version);
+        });
     }
 
     private async Task<bool> RegisterAsync(string name, CancellationToken ct)
