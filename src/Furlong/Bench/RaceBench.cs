@@ -57,6 +57,7 @@ public static class RaceBench
         var recorder = new RaceWorldRecorder(engine);
         int overflowed = 0;
         var raceContacts = new List<double>();
+        var recordingUs = new List<double>();
         // Frames with no physics step show what the game's own per-frame code allocates (Aether's
         // solver allocates in its steps, and so does the bare loop).
         var quietFrames = new List<double>();
@@ -93,6 +94,7 @@ public static class RaceBench
             var minimalRun = BareAetherRace.Run(RaceMgr.fieldSize, (int)st);
             if (r < WarmUpRaces) continue;
             if (recorder.Overflowed) overflowed++;
+            recordingUs.Add(recorder.RecordingMs * 1000 / Math.Max(1, recorder.Steps));
             raceContacts.Add((double)recorder.Contacts / Math.Max(1, recorder.Steps));
             summary.Add(engine.CurrentScene!);
             bare.Add(bareRun);
@@ -131,6 +133,8 @@ public static class RaceBench
             race_bytes_per_step = Stats.R(gameBytes, 1),
             bare_world_us_per_step = Stats.R(bareUs, 2),
             bare_world_bytes_per_step = Stats.R(bareBytes, 1),
+            // Part of race_us_per_step: writing the race's world down for its baseline.
+            recording_us_per_step = Stats.R(Stats.Median(recordingUs), 2),
             race_contacts_per_step = Stats.R(Stats.Median(raceContacts), 1),
             bare_world_contacts_per_step = Stats.R(Stats.Median(bare.Select(b => b.ContactsPerStep).ToList()), 1),
             ratio_to_bare_world = Stats.R(gameUs / Math.Max(1e-6, bareUs), 2),

@@ -57,6 +57,9 @@ internal sealed class RaceWorldRecorder
     public int Steps { get; private set; }
     /// <summary>The race's own contacts, summed over its steps: the rebuilt world should hold as many.</summary>
     public long Contacts { get; private set; }
+    /// <summary>Time spent writing the race down, inside the race's own time: small, but said.</summary>
+    public double RecordingMs => _recordTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+    private long _recordTicks;
     public bool Overflowed { get; private set; }
     private int _lastBodyCount = -1;
     private bool _recording;
@@ -74,6 +77,7 @@ internal sealed class RaceWorldRecorder
         Toggles.Clear();
         Steps = 0;
         Contacts = 0;
+        _recordTicks = 0;
         Overflowed = false;
         _lastBodyCount = -1;
         _recording = true;
@@ -84,6 +88,13 @@ internal sealed class RaceWorldRecorder
     private void OnStep()
     {
         if (!_recording) return;
+        long from = System.Diagnostics.Stopwatch.GetTimestamp();
+        Record();
+        _recordTicks += System.Diagnostics.Stopwatch.GetTimestamp() - from;
+    }
+
+    private void Record()
+    {
         if (Steps >= MaxSteps) { Overflowed = true; return; }
         int s = Steps;
         // New bodies or colliders come with a change in the world's body count (each runner brings one
