@@ -18,6 +18,7 @@ public sealed class NoVerifierServer : ServerFixture
     protected override ServerSettings Settings => base.Settings with { Workers = 0, Heartbeat = TimeSpan.FromSeconds(1) };
 }
 
+[Collection(GameLibraryCollection.Name)]
 public class DailyApiTests(NoVerifierServer server) : IClassFixture<NoVerifierServer>
 {
     private sealed record Daily(string Date, string Track, int Going, int Seed, string Board);

@@ -68,4 +68,28 @@ public class DailyPlayTests
         Assert.True(rerun.Ok, rerun.Refusal);
         Assert.Equal(shown, rerun.Balance);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_title_offers_no_daily_meeting_without_a_server_that_has_named_one(bool unreachableServer)
+    {
+        GameState.ResetAll();
+        var engine = new EngineCore(new MemoryStore(), 3) { CatchComponentErrors = false };
+        var ctx = new GameContext(engine);
+        using var online = unreachableServer
+            ? new Services.Online.OnlineGameServices(engine, new Services.Online.LeaderboardClient(new Uri("http://127.0.0.1:1/")), new Services.Online.CredentialFile(null), TimeSpan.FromMilliseconds(50))
+            : null;
+        if (online is not null) { ctx.Services = online; online.Activate(); }
+        GameScenes.RegisterAll(ctx);
+        var title = engine.Scenes.LoadNow(SceneNames.Title);
+        for (int i = 0; i < 240; i++)
+        {
+            engine.RunFrame(1 / 60f);
+            if (online is not null) Thread.Sleep(2);
+        }
+        Assert.Null(title.Find(TitleDaily.ButtonName));
+        Assert.NotNull(title.Find(TitleScene.PlayButtonName));
+        Assert.Equal("", title.Find(TitleDaily.StatusName)!.GetComponent<Engine.Ui.TextRenderer>()!.Text);
+    }
 }
