@@ -62,12 +62,15 @@ public class ServerKillTests : IDisposable
         {
             await Up(server);
             using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(1.5));
+            var giveUp = DateTime.UtcNow.AddSeconds(60);
             await Task.WhenAll(Enumerable.Range(0, 8).Select(async c =>
             {
                 using var client = new LeaderboardClient(server);
                 var who = (await client.RegisterAsync($"Kill {c}")).Value!;
-                for (long score = 1; !stop.IsCancellationRequested; score++)
+                // However slow the machine, every player has a score acknowledged before the kill.
+                for (long score = 1; !stop.IsCancellationRequested || !acked.ContainsKey(who.PlayerId); score++)
                 {
+                    Assert.True(DateTime.UtcNow < giveUp, $"the server acknowledged no score of {who.PlayerId} in a minute");
                     var r = await client.SubmitScoreAsync(who, Guid.NewGuid().ToString("N"), Board, score * 1_000_000L);
                     if (r.Ok) acked[who.PlayerId] = r.Value!.Best;
                 }
