@@ -16,9 +16,10 @@ internal static class BareRaceWorld
     private const float Dt = 0.02f;
     private static readonly OnCollisionEventHandler Keep = static (_, _, _) => true;
 
-    public readonly record struct Result(double UsPerStep, double BytesPerStep, int Steps, double ContactsPerStep);
+    public readonly record struct Result(double UsPerStep, double BytesPerStep, int Steps, double ContactsPerStep, double WindowUsPerStep, double WindowBytesPerStep);
 
-    public static Result Run(RaceWorldRecorder rec)
+    /// <param name="from">First step of a window timed on its own as well (steps from..to-1).</param>
+    public static Result Run(RaceWorldRecorder rec, int from = -1, int to = -1)
     {
         int steps = rec.Steps;
         var world = new World(AVec.Zero);
@@ -31,8 +32,11 @@ internal static class BareRaceWorld
         long contacts = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
+        long windowFrom = 0, windowTicks = 0, windowBytesFrom = 0, windowBytes = 0;
         for (int s = 0; s < steps; s++)
         {
+            if (s == from) { windowBytesFrom = GC.GetAllocatedBytesForCurrentThread(); windowFrom = Stopwatch.GetTimestamp(); }
+            if (s == to && from >= 0) { windowTicks = Stopwatch.GetTimestamp() - windowFrom; windowBytes = GC.GetAllocatedBytesForCurrentThread() - windowBytesFrom; }
             if (s > 0)
             {
                 Build(world, rec, bodies, fixtures, s);
@@ -55,7 +59,10 @@ internal static class BareRaceWorld
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         int n = Math.Max(1, steps);
-        return new Result(sw.Elapsed.TotalMilliseconds * 1000 / n, (double)bytes / n, steps, (double)contacts / n);
+        int w = Math.Max(1, to - from);
+        double windowUs = from >= 0 && to > from && to <= steps ? windowTicks * 1e6 / Stopwatch.Frequency / w : 0;
+        double windowB = from >= 0 && to > from && to <= steps ? (double)windowBytes / w : 0;
+        return new Result(sw.Elapsed.TotalMilliseconds * 1000 / n, (double)bytes / n, steps, (double)contacts / n, windowUs, windowB);
     }
 
     private static void Build(World world, RaceWorldRecorder rec, Body?[] bodies, Fixture?[] fixtures, int step)

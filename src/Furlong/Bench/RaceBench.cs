@@ -58,13 +58,19 @@ public static class RaceBench
         int overflowed = 0;
         var raceContacts = new List<double>();
         var recordingUs = new List<double>();
+        var running = new RunningWindow(engine, recorder);
+        var runUs = new List<double>();
+        var runBytes = new List<double>();
+        var bareRunUs = new List<double>();
+        var bareRunBytes = new List<double>();
         // Frames with no physics step show what the game's own per-frame code allocates (Aether's
         // solver allocates in its steps, and so does the bare loop).
         var quietFrames = new List<double>();
         long lastBytes = 0, lastSteps = 0;
-        bool measuring = false;
+        bool measuring = false, inRace = false;
         engine.FrameEnded += () =>
         {
+            if (inRace) running.FrameEnded();
             long b = GC.GetAllocatedBytesForCurrentThread();
             if (measuring && engine.Clock.StepCount == lastSteps) quietFrames.Add(b - lastBytes);
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -80,19 +86,28 @@ public static class RaceBench
             long stepsBefore = engine.Clock.StepCount, framesBefore = engine.Clock.FrameCount;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             measuring = r >= WarmUpRaces;
+            inRace = true;
             recorder.Begin();
+            running.Begin();
             var sw = Stopwatch.StartNew();
             HeadlessHost.Run(engine, 2_000_000, () => ctx.RacesEnded > endedBefore);
             sw.Stop();
             recorder.End();
-            measuring = false;
+            measuring = inRace = false;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             if (ctx.RacesEnded == endedBefore) { Console.Error.WriteLine("furlong: a race never ended"); return 1; }
             long st = engine.Clock.StepCount - stepsBefore, fr = engine.Clock.FrameCount - framesBefore;
             // Warm-up races warm the baselines too.
-            var bareRun = BareRaceWorld.Run(recorder);
+            var bareRun = BareRaceWorld.Run(recorder, running.FromStep, running.ToStep);
             var minimalRun = BareAetherRace.Run(RaceMgr.fieldSize, (int)st);
             if (r < WarmUpRaces) continue;
+            if (running.Steps > 0 && bareRun.WindowUsPerStep > 0)
+            {
+                runUs.Add(running.UsPerStep);
+                runBytes.Add(running.BytesPerStep);
+                bareRunUs.Add(bareRun.WindowUsPerStep);
+                bareRunBytes.Add(bareRun.WindowBytesPerStep);
+            }
             if (recorder.Overflowed) overflowed++;
             recordingUs.Add(recorder.RecordingMs * 1000 / Math.Max(1, recorder.Steps));
             raceContacts.Add((double)recorder.Contacts / Math.Max(1, recorder.Steps));
@@ -144,6 +159,13 @@ public static class RaceBench
             ratio_to_minimal_race = Stats.R(gameUs / Math.Max(1e-6, minUs), 2),
             bytes_ratio_to_minimal_race = Stats.R(gameBytes / Math.Max(1e-6, minBytes), 2),
             recordings_cut_short = overflowed,
+            // Running steps only (after the start, before the first runner is home), same steps both sides.
+            running_races = runUs.Count,
+            running_us_per_step = Stats.R(Stats.Median(runUs), 2),
+            running_bytes_per_step = Stats.R(Stats.Median(runBytes), 1),
+            bare_world_running_us_per_step = Stats.R(Stats.Median(bareRunUs), 2),
+            bare_world_running_bytes_per_step = Stats.R(Stats.Median(bareRunBytes), 1),
+            running_ratio_to_bare_world = Stats.R(Stats.Median(runUs) / Math.Max(1e-6, Stats.Median(bareRunUs)), 2),
             traffic = summary.ToJson(firstWins, firstRaces),
         }));
         return 0;
