@@ -9,6 +9,7 @@ public class ServerKillTests : IDisposable
 {
     private const string Board = "CgkIfurlong_oct_dn";
     private readonly string _dir = Directory.CreateTempSubdirectory("furlong-server-kill-").FullName;
+    private readonly List<string> _log = new();
 
     public void Dispose()
     {
@@ -32,23 +33,27 @@ public class ServerKillTests : IDisposable
             RedirectStandardError = true,
         };
         var p = Process.Start(psi)!;
-        p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
+        p.OutputDataReceived += (_, e) => { if (e.Data is { } line) lock (_log) _log.Add(line); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data is { } line) lock (_log) _log.Add(line); };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         return p;
     }
 
-    private static async Task Up(Uri server)
+    /// <summary>Waits for the server to answer; a machine busy with other test processes may take a while to start one.</summary>
+    private async Task Up(Uri server, Process p)
     {
-        using var http = new HttpClient { BaseAddress = server, Timeout = TimeSpan.FromSeconds(1) };
-        for (int i = 0; i < 200; i++)
+        using var http = new HttpClient { BaseAddress = server, Timeout = TimeSpan.FromSeconds(2) };
+        var end = DateTime.UtcNow.AddSeconds(90);
+        while (DateTime.UtcNow < end && !p.HasExited)
         {
             try { if ((await http.GetAsync("v1/health")).IsSuccessStatusCode) return; }
             catch (Exception e) when (e is HttpRequestException or TaskCanceledException) { }
             await Task.Delay(100);
         }
-        throw new TimeoutException("the server did not start");
+        string log;
+        lock (_log) log = string.Join("\n", _log.TakeLast(20));
+        throw new TimeoutException($"the server did not start (exited: {p.HasExited}):\n{log}");
     }
 
     [Fact]
@@ -60,7 +65,7 @@ public class ServerKillTests : IDisposable
         var acked = new System.Collections.Concurrent.ConcurrentDictionary<string, long>();
         try
         {
-            await Up(server);
+            await Up(server, first);
             using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(1.5));
             var giveUp = DateTime.UtcNow.AddSeconds(60);
             await Task.WhenAll(Enumerable.Range(0, 8).Select(async c =>
@@ -92,10 +97,13 @@ public class ServerKillTests : IDisposable
             await first.WaitForExitAsync();
         }
         Assert.NotEmpty(acked);
+        // The restart listens on a fresh port, so a port the killed process held can't be in the way.
+        port = FreePort();
+        server = new Uri($"http://127.0.0.1:{port}/");
         var again = Start(port);
         try
         {
-            await Up(server);
+            await Up(server, again);
             using var client = new LeaderboardClient(server);
             foreach (var (player, best) in acked)
             {
