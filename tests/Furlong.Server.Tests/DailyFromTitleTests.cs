@@ -1,6 +1,7 @@
 using System.Net.Http.Json;
 using Furlong.Engine.Core;
 using Furlong.Engine.Hosting;
+using Furlong.Engine.Input;
 using Furlong.Engine.Storage;
 using Furlong.Engine.Ui;
 using Furlong.Game;
@@ -106,5 +107,70 @@ public class DailyFromTitleTests(NoVerifierServer server) : IClassFixture<NoVeri
         var title = engine.CurrentScene!;
         Assert.Equal("Checked: $" + MoneyText.Amount(shown.Value), title.Find(TitleDaily.StatusName)!.GetComponent<TextRenderer>()!.Text);
         Assert.Null(title.Find(TitleDaily.ButtonName));
+    }
+
+    [Fact]
+    public void The_days_meeting_is_reached_from_the_title_with_the_keyboard_alone()
+    {
+        GameState.ResetAll();
+        var store = new MemoryStore();
+        Assert.True(PlayerProfile.TrySet(store, "Keys Kim", out _));
+        var engine = new EngineCore(store, 5) { CatchComponentErrors = false };
+        var ctx = new GameContext(engine);
+        using var online = new OnlineGameServices(engine, new LeaderboardClient(server.Address), new CredentialFile(null), TimeSpan.FromMilliseconds(100));
+        ctx.Services = online;
+        GameScenes.RegisterAll(ctx);
+        online.Activate();
+        Assert.True(Until(engine, () => online.Today is not null, frames: false), "today's meeting never came");
+        engine.Scenes.LoadNow(SceneNames.Title);
+        // Let the buttons slide in.
+        for (int i = 0; i < 180; i++) engine.RunFrame(1 / 60f);
+        void Tap(Key k)
+        {
+            engine.Input.Enqueue(InputEvent.Down(k));
+            engine.RunFrame(1 / 60f);
+            engine.Input.Enqueue(InputEvent.Up(k));
+            engine.RunFrame(1 / 60f);
+        }
+        for (int i = 0; i < 12 && engine.KeyboardFocus?.GameObject.Name != TitleDaily.ButtonName; i++) Tap(Key.Tab);
+        Assert.Equal(TitleDaily.ButtonName, engine.KeyboardFocus?.GameObject.Name);
+        Tap(Key.Enter);
+        for (int i = 0; i < 60 && engine.CurrentScene?.Name == SceneNames.Title; i++) engine.RunFrame(1 / 60f);
+        var track = ctx.Tracks.Find(online.Today!.Track)!;
+        Assert.Equal(track.CardSceneName, engine.CurrentScene!.Name);
+        Assert.IsType<Furlong.Game.Daily.DailyStore>(engine.Store);
+        Assert.Equal(online.Today.Seed, ctx.Meeting.Seed);
+        Assert.Equal(online.Today.Going, ctx.Meeting.FixedGoing);
+        ctx.DailyPlay!.End();
+        Assert.Same(store, engine.Store);
+    }
+
+    [Fact]
+    public void An_entry_kept_in_the_save_is_sent_when_the_server_is_back_and_counts_once_when_sent_again()
+    {
+        var store = new MemoryStore();
+        var who = new CredentialFile(null);
+        var bets = Enumerable.Range(1, TrackBook.RacesPerMeeting).Select(r => new Furlong.Game.Daily.DailyBet(r, "Runner " + r, Furlong.Game.Daily.BetKind.Win, 350)).ToArray();
+        string date;
+        using (var offline = new GameClientTests.Game(new Uri("http://127.0.0.1:1/"), "Resend Rae", store, who))
+        {
+            date = DateTime.UtcNow.ToString("yyyy-MM-dd");
+            offline.Services.EnterDaily(new Furlong.Game.Daily.DailyMeeting(date, "ElcotPark", 2, 1), bets, 1234f);
+            Assert.True(offline.Until(() => offline.Services.Reachable == false));
+            Assert.Equal(DailyEntryBox.Unsent, offline.Services.DailyEntry!.State);
+        }
+        string id = new DailyEntryBox(store).Current!.EntryId;
+        using (var online = new GameClientTests.Game(server.Address, "Resend Rae", store, who))
+        {
+            Assert.True(online.Until(() => online.Services.DailyEntry!.State == DailyEntryBox.Queued), "the kept entry never left");
+            Assert.Equal(id, online.Services.DailyEntry!.EntryId);
+        }
+        // The game was killed before it heard the server took it: the save still says unsent, and it goes again.
+        var kept = new DailyEntryBox(store);
+        kept.Put(kept.Current! with { State = DailyEntryBox.Unsent });
+        using var again = new GameClientTests.Game(server.Address, "Resend Rae", store, who);
+        Assert.True(again.Until(() => again.Services.DailyEntry!.State != DailyEntryBox.Unsent));
+        // Taken as the same entry, not refused as a second one for the day.
+        Assert.Equal(DailyEntryBox.Queued, again.Services.DailyEntry!.State);
     }
 }

@@ -16,7 +16,7 @@ public class GameClientTests(ServerFixture server) : IClassFixture<ServerFixture
         public readonly OnlineGameServices Services;
         public readonly MemoryStore Store;
 
-        public Game(Uri server, string name, MemoryStore? store = null)
+        public Game(Uri server, string name, MemoryStore? store = null, CredentialFile? credentials = null)
         {
             Store = store ?? new MemoryStore();
             Assert.True(PlayerProfile.TrySet(Store, name, out _));
@@ -24,7 +24,7 @@ public class GameClientTests(ServerFixture server) : IClassFixture<ServerFixture
             // Frames only end (and hand the network's results over) with a scene on.
             Engine.Scenes.Register("Empty", _ => { });
             Engine.Scenes.LoadNow("Empty");
-            Services = new OnlineGameServices(Engine, new LeaderboardClient(server), new CredentialFile(null), TimeSpan.FromMilliseconds(200));
+            Services = new OnlineGameServices(Engine, new LeaderboardClient(server), credentials ?? new CredentialFile(null), TimeSpan.FromMilliseconds(200));
             Services.Activate();
             Services.SignIn(_ => { });
         }

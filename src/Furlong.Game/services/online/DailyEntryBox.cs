@@ -37,14 +37,20 @@ public sealed class DailyEntryBox(IKeyValueStore store)
     /// <summary>Daily races the server has accepted from this player: a new player has none.</summary>
     public int RacesPlayed => Math.Max(0, store.GetInt(RacesKey));
 
+    // Read from the save once, then kept: only this box writes the entry, and it is asked after every frame.
+    private Entry? _current;
+    private bool _read;
+
     public Entry? Current
     {
         get
         {
+            if (_read) return _current;
+            _read = true;
             string json = store.GetString(EntryKey);
-            if (json.Length == 0) return null;
-            try { return JsonSerializer.Deserialize<Entry>(json) is { EntryId.Length: > 0, Date.Length: > 0, Bets: not null, State: not null } e ? e : null; }
-            catch (JsonException) { return null; }
+            if (json.Length == 0) return _current = null;
+            try { return _current = JsonSerializer.Deserialize<Entry>(json) is { EntryId.Length: > 0, Date.Length: > 0, Bets: not null, State: not null } e ? e : null; }
+            catch (JsonException) { return _current = null; }
         }
     }
 
@@ -52,6 +58,7 @@ public sealed class DailyEntryBox(IKeyValueStore store)
     {
         store.SetString(EntryKey, JsonSerializer.Serialize(e));
         store.Flush();
+        (_current, _read) = (e, true);
     }
 
     /// <summary>The server's word on the entry; an acceptance adds its races to the count, once.</summary>
@@ -60,8 +67,10 @@ public sealed class DailyEntryBox(IKeyValueStore store)
         if (Current is not { } e || e.EntryId != entryId || !e.Open) return;
         store.WriteTogether(() =>
         {
-            store.SetString(EntryKey, JsonSerializer.Serialize(e with { State = state, Reason = reason, Balance = balance }));
+            var settled = e with { State = state, Reason = reason, Balance = balance };
+            store.SetString(EntryKey, JsonSerializer.Serialize(settled));
             if (state == Accepted) store.SetInt(RacesKey, RacesPlayed + e.Bets.Length);
+            _current = settled;
         });
         store.Flush();
     }

@@ -37,7 +37,8 @@ public sealed class OnlineGameServices : IGameServices, ISharedBoards, IDisposab
     private volatile LeaderboardClient.DailyInfo? _today;
     // The daily entry the worker has in hand (a copy of the saved one), and the last one it finished with.
     private volatile DailyEntryBox.Entry? _dailyInHand;
-    private volatile DailyEntryBox.Entry? _dailyHandled;
+    // Each hand-over is numbered, so the worker acts on one once even when the entry itself is unchanged (still queued).
+    private int _dailyHandOver, _dailyHandled;
 
     public OnlineGameServices(EngineCore engine, LeaderboardClient client, CredentialFile credentials, TimeSpan? retryAfter = null)
     {
@@ -132,6 +133,7 @@ public sealed class OnlineGameServices : IGameServices, ISharedBoards, IDisposab
         {
             // A new entry goes at once; a queued one is asked after at the worker's own pace.
             _dailyInHand = entry;
+            Interlocked.Increment(ref _dailyHandOver);
             if (entry.State == DailyEntryBox.Unsent) Wake();
         }
     }
@@ -145,7 +147,8 @@ public sealed class OnlineGameServices : IGameServices, ISharedBoards, IDisposab
             catch (OperationCanceledException) { return; }
             if (Today is null) await FetchTodayAsync(ct).ConfigureAwait(false);
             if (_who is null && !await RegisterAsync(name, ct).ConfigureAwait(false)) continue;
-            if (_dailyInHand is { } entry && !ReferenceEquals(entry, _dailyHandled)) await SendDailyAsync(entry, ct).ConfigureAwait(false);
+            int handOver = Volatile.Read(ref _dailyHandOver);
+            if (_dailyInHand is { } entry && handOver != _dailyHandled) await SendDailyAsync(entry, handOver, ct).ConfigureAwait(false);
             if (_sending is { } item && item.SubmissionId != _sent && !await SendAsync(item, ct).ConfigureAwait(false)) continue;
             while (_refresh.TryDequeue(out var board)) await FetchAsync(board, ct).ConfigureAwait(false);
         }
@@ -159,14 +162,14 @@ public sealed class OnlineGameServices : IGameServices, ISharedBoards, IDisposab
     }
 
     /// <summary>Sends an unsent entry, or asks after a queued one; what the server says reaches the save on the game's thread.</summary>
-    private async Task SendDailyAsync(DailyEntryBox.Entry entry, CancellationToken ct)
+    private async Task SendDailyAsync(DailyEntryBox.Entry entry, int handOver, CancellationToken ct)
     {
         var r = entry.State == DailyEntryBox.Unsent
             ? await _client.EnterDailyAsync(_who!, entry.EntryId, entry.Date, entry.Bets, ct).ConfigureAwait(false)
             : await _client.DailyEntryAsync(entry.EntryId, ct).ConfigureAwait(false);
         Mark(r.Ok || !r.Retry);
         if (r.Retry) return;
-        _dailyHandled = entry;
+        _dailyHandled = handOver;
         string state; string? reason = null; float? balance = null;
         if (!r.Ok) { state = DailyEntryBox.Refused; reason = r.Error; _engine.Log.Warn($"leaderboard server refused the daily entry: {r.Error}"); }
         else { state = r.Value!.Status; reason = r.Value.Reason; balance = r.Value.Balance; }
