@@ -163,6 +163,9 @@ public class DailyApiTests(NoVerifierServer server) : IClassFixture<NoVerifierSe
             var done = await Settled(id);
             Assert.Equal(DailyQueue.Accepted, done.Status);
             Assert.Equal(played.Balance, done.Balance);
+            // The result is in the store a moment before the verifier counts it as its own.
+            var counted = DateTime.UtcNow.AddSeconds(10);
+            while (verifier.Finished == 0 && DateTime.UtcNow < counted) await Task.Delay(20);
             Assert.Equal(1, verifier.Finished);
             // The ghost coming back to life and finishing late changes nothing.
             Assert.False(await queue.FinishAsync("ghost", taken, day.Board, 1, new DailyQueue.Status(DailyQueue.Accepted, null, 1)));
