@@ -19,7 +19,7 @@ public class OutputFileTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AFileIsWrittenWholeAndKeepsItsMode(bool existing)
+    public void A_file_is_written_whole_and_keeps_its_mode(bool existing)
     {
         using var dir = new TempDir();
         var path = dir.File("report.json");
@@ -38,7 +38,7 @@ public class OutputFileTests
     }
 
     [Fact]
-    public void ALinkGivenAsThePathStaysALinkAndTheFileItNamesGetsTheText()
+    public void A_link_given_as_the_path_stays_a_link_and_the_file_it_names_gets_the_text()
     {
         using var dir = new TempDir();
         Directory.CreateDirectory(dir.File("real"));
@@ -54,7 +54,7 @@ public class OutputFileTests
     }
 
     [Fact]
-    public void ALinkLeftUnderTheOldTemporaryNameIsNeverFollowed()
+    public void A_link_left_under_the_old_temporary_name_is_never_followed()
     {
         using var dir = new TempDir();
         var victim = dir.File("someone-elses-file");
@@ -69,7 +69,7 @@ public class OutputFileTests
     }
 
     [Fact]
-    public void ANameNearTheLengthLimitIsWritten()
+    public void A_name_near_the_length_limit_is_written()
     {
         using var dir = new TempDir();
         var path = dir.File(new string('r', 246) + ".json");
@@ -81,7 +81,7 @@ public class OutputFileTests
     }
 
     [Fact]
-    public void AFolderThatCannotTakeTheFileIsReportedNotThrown()
+    public void A_folder_that_cannot_take_the_file_is_reported_not_thrown()
     {
         using var dir = new TempDir();
         File.WriteAllText(dir.File("plain"), "x");
@@ -94,7 +94,7 @@ public class OutputFileTests
     }
 
     [Fact]
-    public void AFolderThatIsGoneIsNamedInsteadOfTheTemporaryFile()
+    public void A_folder_that_is_gone_is_named_instead_of_the_temporary_file()
     {
         using var dir = new TempDir();
         var gone = dir.File("shots");
@@ -106,7 +106,7 @@ public class OutputFileTests
     }
 
     [Fact]
-    public void AFolderAsThePathIsReported()
+    public void A_folder_as_the_path_is_reported()
     {
         using var dir = new TempDir();
         Directory.CreateDirectory(dir.File("out"));
@@ -115,7 +115,7 @@ public class OutputFileTests
     }
 
     [FifoFact]
-    public async Task APipeNobodyReadsIsReportedAtOnceAndLeftAPipe()
+    public async Task A_pipe_nobody_reads_is_reported_at_once_and_left_a_pipe()
     {
         using var dir = new TempDir();
         var fifo = dir.File("report.json");
@@ -129,7 +129,7 @@ public class OutputFileTests
     }
 
     [FifoFact]
-    public async Task APipeWithAReaderGetsTheTextAndStaysAPipe()
+    public async Task A_pipe_with_a_reader_gets_the_text_and_stays_a_pipe()
     {
         using var dir = new TempDir();
         var fifo = dir.File("report.json");
@@ -150,7 +150,7 @@ public class OutputFileTests
     }
 
     [Fact]
-    public async Task AProcessSubstitutionPathIsWrittenInPlace()
+    public async Task A_process_substitution_path_is_written_in_place()
     {
         if (!OperatingSystem.IsLinux()) return;
         using var server = new AnonymousPipeServerStream(PipeDirection.In, HandleInheritability.None);
@@ -171,7 +171,7 @@ public class OutputFileTests
     }
 
     [DeviceFact]
-    public void ADeviceIsWrittenInPlaceAndNeverReplacedByAFile()
+    public void A_device_is_written_in_place_and_never_replaced_by_a_file()
     {
         using var dir = new TempDir();
         var device = dir.File("null");
@@ -184,7 +184,7 @@ public class OutputFileTests
     }
 
     [DeviceFact]
-    public void AFullDiskIsReportedAndTheDeviceKept()
+    public void A_full_disk_is_reported_and_the_device_kept()
     {
         using var dir = new TempDir();
         var device = dir.File("full");

@@ -6,7 +6,7 @@ namespace Furlong.Engine.Tests.Storage;
 public class SpecialSaveFileTests
 {
     [FifoFact]
-    public async Task APipeAsTheSaveFileTurnsSavingOffInsteadOfHangingTheGame()
+    public async Task A_pipe_as_the_save_file_turns_saving_off_instead_of_hanging_the_game()
     {
         using var dir = new TempDir();
         var save = dir.File(SqliteStore.FileName);

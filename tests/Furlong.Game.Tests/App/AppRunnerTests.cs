@@ -12,7 +12,7 @@ public class AppRunnerTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
-    public void HeadlessRunWritesADumpOfTheSceneAndSharedState()
+    public void Headless_run_writes_a_dump_of_the_scene_and_shared_state()
     {
         var dump = Path.Combine(_dir, "out", "d.json");
         int code = AppRunner.Run(new AppOptions { Headless = true, Frames = 30, Dump = dump, DataDir = Path.Combine(_dir, "data"), Seed = 4 });
@@ -28,14 +28,14 @@ public class AppRunnerTests : IDisposable
     [Theory]
     [InlineData("NoSuchScene")]
     [InlineData("race")] // scene names are case-sensitive
-    public void AnUnknownSceneIsAUsageError(string scene)
+    public void An_unknown_scene_is_a_usage_error(string scene)
     {
         int code = AppRunner.Run(new AppOptions { Headless = true, Frames = 1, Scene = scene, DataDir = _dir });
         Assert.Equal(AppRunner.ExitUsage, code);
     }
 
     [Fact]
-    public void AnUnwritableDumpPathIsRefusedBeforeTheGameRuns()
+    public void An_unwritable_dump_path_is_refused_before_the_game_runs()
     {
         var file = Path.Combine(_dir, "plain-file");
         File.WriteAllText(file, "x");
@@ -44,7 +44,7 @@ public class AppRunnerTests : IDisposable
     }
 
     [Fact]
-    public void WithoutADisplayTheWindowHostExplainsTheWayOut()
+    public void Without_a_display_the_window_host_explains_the_way_out()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
@@ -66,7 +66,7 @@ public class AppRunnerTests : IDisposable
     }
 
     [Fact]
-    public void ASecondCopyOnAFolderInUseStopsWithAMessageAndTouchesNothing()
+    public void A_second_copy_on_a_folder_in_use_stops_with_a_message_and_touches_nothing()
     {
         using var first = SqliteStore.Open(_dir, _ => { });
         first.Store.SetFloat("ElcotParkBest", 6000f);

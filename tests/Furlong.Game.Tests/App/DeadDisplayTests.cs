@@ -11,7 +11,7 @@ public class DeadDisplayTests
     [InlineData("garbage", null, "does not answer")]
     [InlineData(null, "wayland-7391", "WAYLAND_DISPLAY alone")]
     [InlineData(null, null, "DISPLAY is not set")]
-    public void ADisplayThatCannotBeOpenedIsExplained(string? display, string? wayland, string reason)
+    public void A_display_that_cannot_be_opened_is_explained(string? display, string? wayland, string reason)
     {
         var problem = DisplayCheck.Problem(display, wayland);
 
@@ -30,7 +30,7 @@ public class DeadDisplayTests
 
     [Theory]
     [MemberData(nameof(DeadDisplays))]
-    public async Task TheGameStopsWithAMessageInsteadOfCrashing(string? display, string? wayland)
+    public async Task The_game_stops_with_a_message_instead_of_crashing(string? display, string? wayland)
     {
         var dir = Directory.CreateTempSubdirectory("furlong-display-").FullName;
         try

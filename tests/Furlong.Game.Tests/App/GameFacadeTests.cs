@@ -24,7 +24,7 @@ public class GameFacadeTests
     [Theory]
     [InlineData(0, 0)]
     [InlineData(7, 2)]
-    public void ABenchmarksRaceIsSetUpByABetStruckOnTheCard(int raceIndex, int row)
+    public void A_benchmarks_race_is_set_up_by_a_bet_struck_on_the_card(int raceIndex, int row)
     {
         var game = NewGame();
         float before = PlyrBetManager.currenBalance;
@@ -37,7 +37,7 @@ public class GameFacadeTests
     }
 
     [Fact]
-    public void ARunOfNRacesQuitsOnceTheNthResultIsAllOnScreen()
+    public void A_run_of_N_races_quits_once_the_Nth_result_is_all_on_screen()
     {
         var game = NewGame();
         game.QuitAfterRaces(1);
@@ -51,7 +51,7 @@ public class GameFacadeTests
     }
 
     [Fact]
-    public void TheWindowHostsOptionsHoldOnlyWhatTheGameItselfSets()
+    public void The_window_hosts_options_hold_only_what_the_game_itself_sets()
     {
         var members = typeof(WindowOptions).GetMembers(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
             .Where(m => m is FieldInfo or PropertyInfo).Select(m => m.Name).Order().ToArray();
@@ -64,7 +64,7 @@ public class GameFacadeTests
 
     [Theory]
     [MemberData(nameof(ShellFiles))]
-    public void TheShellNeverReachesIntoTheGamesObjectsOrItsBet(string file)
+    public void The_shell_never_reaches_into_the_games_objects_or_its_bet(string file)
     {
         var source = File.ReadAllText(Path.Combine(RepoRoot(), "src", "Furlong", file));
 

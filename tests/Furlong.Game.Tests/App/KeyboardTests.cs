@@ -30,7 +30,7 @@ public class KeyboardTests
     }
 
     [Fact]
-    public void EscapeClosesTheBetDialogWithoutAlsoPausingTheGame()
+    public void Escape_closes_the_bet_dialog_without_also_pausing_the_game()
     {
         var f = WithBetDialogOpen();
         float balance = PlyrBetManager.currenBalance;
@@ -45,7 +45,7 @@ public class KeyboardTests
     }
 
     [Fact]
-    public void EnterConfirmsTheBetAndEscapeOnTheCardOpensTheLeaveDialog()
+    public void Enter_confirms_the_bet_and_escape_on_the_card_opens_the_leave_dialog()
     {
         var f = WithBetDialogOpen();
         float balance = PlyrBetManager.currenBalance;

@@ -20,7 +20,7 @@ public class KillDuringMeetingTests : IDisposable
     private static readonly int[][] KillAtSync = [[9], [31], [68]];
 
     [StraceFact]
-    public async Task KillsInsideTheSavesOfARealGameLoseNothingThatWasSaved()
+    public async Task Kills_inside_the_saves_of_a_real_game_lose_nothing_that_was_saved()
     {
         var tracks = TrackBook.Load();
         var runners = RunnerBook.Load().All.Select(r => r.Name).ToArray();

@@ -42,7 +42,7 @@ public sealed class MonkeyTests : IDisposable
     }
 
     [Fact]
-    public void RandomInputSettlesRacesAndTheSaveAgreesWithTheReport()
+    public void Random_input_settles_races_and_the_save_agrees_with_the_report()
     {
         var data = Path.Combine(_dir, "data");
         var report = Path.Combine(_dir, "report.json");
@@ -68,7 +68,7 @@ public sealed class MonkeyTests : IDisposable
     }
 
     [Fact]
-    public void ARunWithoutASeedSaysItsSeedAndRunsTheSameAgainFromIt()
+    public void A_run_without_a_seed_says_its_seed_and_runs_the_same_again_from_it()
     {
         var first = Monkey(new AppOptions { Monkey = 25, DataDir = Path.Combine(_dir, "a") });
         int seed = first.Result.GetProperty("seed").GetInt32();
@@ -80,7 +80,7 @@ public sealed class MonkeyTests : IDisposable
     }
 
     [Fact]
-    public void WithoutADataFolderTheMonkeyPlaysOnASaveOfItsOwn()
+    public void Without_a_data_folder_the_monkey_plays_on_a_save_of_its_own()
     {
         var home = Path.Combine(_dir, "home");
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
@@ -101,6 +101,6 @@ public sealed class MonkeyTests : IDisposable
     [InlineData(false, null, true)]
     [InlineData(false, "no display", false)]
     [InlineData(true, null, false)]
-    public void TheMonkeyRunsInAWindowWhenADisplayIsGiven(bool headless, string? displayProblem, bool windowed) =>
+    public void The_monkey_runs_in_a_window_when_a_display_is_given(bool headless, string? displayProblem, bool windowed) =>
         Assert.Equal(windowed, AppRunner.MonkeyInWindow(new AppOptions { Monkey = 10, Headless = headless }, displayProblem));
 }

@@ -16,7 +16,7 @@ public sealed class OutputFailureTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
-    public async Task AReportToAPipeNobodyReadsFailsTheRunWithoutHangingItAndTheDumpIsStillWritten()
+    public async Task A_report_to_a_pipe_nobody_reads_fails_the_run_without_hanging_it_and_the_dump_is_still_written()
     {
         if (OperatingSystem.IsWindows()) return;
         var fifo = Path.Combine(_dir, "report.fifo");

@@ -58,7 +58,7 @@ public class SaveAcrossRestartTests : IDisposable
     }
 
     [Fact]
-    public void TheMusicSwitchTheBoardsAndTheCountsComeBackAfterARestart()
+    public void The_music_switch_the_boards_and_the_counts_come_back_after_a_restart()
     {
         var tracks = TrackBook.Load();
         string board = tracks.Get("ElcotPark").LeaderboardId;

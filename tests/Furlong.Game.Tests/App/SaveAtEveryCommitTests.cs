@@ -25,7 +25,7 @@ public class SaveAtEveryCommitTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
-    public void EveryCommitOfThreeMeetingsLeavesASaveThatOpensWithItsRecordsWhole()
+    public void Every_commit_of_three_meetings_leaves_a_save_that_opens_with_its_records_whole()
     {
         var tracks = TrackBook.Load();
         var runners = RunnerBook.Load().All.Select(r => r.Name).ToArray();

@@ -17,7 +17,7 @@ public sealed class ShutdownSignalTests : IDisposable
     [Theory]
     [InlineData("TERM", 143)]
     [InlineData("INT", 130)]
-    public async Task ASignalWritesWhatWasAskedAndExitsWithTheSignalsCode(string signal, int expectedCode)
+    public async Task A_signal_writes_what_was_asked_and_exits_with_the_signals_code(string signal, int expectedCode)
     {
         if (OperatingSystem.IsWindows()) return;
         var data = Path.Combine(_dir, "data");

@@ -10,7 +10,7 @@ public class GoingAndDistanceTextTests
     [InlineData(2, "Going : Good", "G")]
     [InlineData(3, "Going : Good/Firm", "GF")]
     [InlineData(4, "Going : Firm", "F")]
-    public void GoingCodesHaveTheirLineAndShortCode(int going, string line, string code)
+    public void Going_codes_have_their_line_and_short_code(int going, string line, string code)
     {
         Assert.Equal(line, GoingText.Line(going));
         Assert.Equal(code, GoingText.Code(going));
@@ -20,7 +20,7 @@ public class GoingAndDistanceTextTests
     [InlineData(-1)]
     [InlineData(5)]
     [InlineData(int.MaxValue)]
-    public void GoingOutsideTheScaleHasNoText(int going)
+    public void Going_outside_the_scale_has_no_text(int going)
     {
         Assert.Null(GoingText.Line(going));
         Assert.Null(GoingText.Code(going));
@@ -34,7 +34,7 @@ public class GoingAndDistanceTextTests
     [InlineData(4, null)]
     [InlineData(8, null)]
     [InlineData(0, null)]
-    public void DistanceCodes(int furlongs, string? code)
+    public void Distance_codes(int furlongs, string? code)
     {
         Assert.Equal(code, DistanceText.Code(furlongs));
         Assert.Equal(code is not null, DistanceText.IsValid(furlongs));

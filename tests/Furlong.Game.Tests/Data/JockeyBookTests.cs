@@ -5,7 +5,7 @@ namespace Furlong.Game.Tests.Data;
 public class JockeyBookTests
 {
     [Fact]
-    public void BookHoldsTheSixteenJockeysInOrder()
+    public void Book_holds_the_sixteen_jockeys_in_order()
     {
         (string, float)[] expected =
         [
@@ -19,7 +19,7 @@ public class JockeyBookTests
     }
 
     [Fact]
-    public void FreshBookIsACopyThatCanBeDrawnFrom()
+    public void Fresh_book_is_a_copy_that_can_be_drawn_from()
     {
         var book = JockeyBook.Fresh();
         book.RemoveAt(0);

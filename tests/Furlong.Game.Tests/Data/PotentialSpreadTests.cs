@@ -12,7 +12,7 @@ public class PotentialSpreadTests(ITestOutputHelper output)
     private static readonly SpreadReport Report = PotentialSpread.Measure(RunnerBook.Load(), seed: 7, meetingsPerCondition: 200);
 
     [Fact]
-    public void EveryBandHasARealShareInBothClasses()
+    public void Every_band_has_a_real_share_in_both_classes()
     {
         output.WriteLine($"back markers:  {Report.BackMarkers}");
         output.WriteLine($"front runners: {Report.FrontRunners}");
@@ -22,7 +22,7 @@ public class PotentialSpreadTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void OddsOnFavouritesTurnUpInAboutOneRaceInThree()
+    public void Odds_on_favourites_turn_up_in_about_one_race_in_three()
     {
         output.WriteLine($"odds-on races: {Report.OddsOnShare:P1}");
         foreach (var ((going, distance), share) in Report.OddsOnByCondition)
@@ -40,7 +40,7 @@ public class PotentialSpreadTests(ITestOutputHelper output)
     [InlineData(1, 4, 0.5f)]
     [InlineData(5, 4, 0.0f)]
     [InlineData(2, -1, 0.0f)]
-    public void GoingBonusOfTheSimulation(int going, int ideal, float bonus)
+    public void Going_bonus_of_the_simulation(int going, int ideal, float bonus)
     {
         Assert.Equal(bonus, PotentialSpread.GoingBonus(going, ideal));
     }
@@ -51,7 +51,7 @@ public class PotentialSpreadTests(ITestOutputHelper output)
     [InlineData(7, 5, 0f)]
     [InlineData(8, 7, 0f)]
     [InlineData(6, 4, 0f)]
-    public void DistanceBonusOfTheSimulation(int distance, int ideal, float bonus)
+    public void Distance_bonus_of_the_simulation(int distance, int ideal, float bonus)
     {
         Assert.Equal(bonus, PotentialSpread.DistanceBonus(distance, ideal));
     }
@@ -62,7 +62,7 @@ public class PotentialSpreadTests(ITestOutputHelper output)
     [InlineData(7.0f, 1)]
     [InlineData(5.0f, 2)]
     [InlineData(4.999f, 3)]
-    public void BandEdgesBelongToTheHigherBand(float potential, int band)
+    public void Band_edges_belong_to_the_higher_band(float potential, int band)
     {
         Assert.Equal(band, PotentialSpread.Band(potential));
     }

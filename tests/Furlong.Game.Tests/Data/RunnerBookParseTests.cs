@@ -7,7 +7,7 @@ namespace Furlong.Game.Tests.Data;
 public class RunnerBookParseTests
 {
     [Fact]
-    public void ValidFileGivesBothPoolsInFileOrderWithTheirClass()
+    public void Valid_file_gives_both_pools_in_file_order_with_their_class()
     {
         var doc = RunnerFixture.Build();
         var first = RunnerFixture.Runner(doc, "backMarkers", 0);
@@ -37,7 +37,7 @@ public class RunnerBookParseTests
     }
 
     [Fact]
-    public void FindLooksUpByExactName()
+    public void Find_looks_up_by_exact_name()
     {
         var book = RunnerBook.Parse(RunnerFixture.Build().ToJsonString());
 
@@ -85,7 +85,7 @@ public class RunnerBookParseTests
     [InlineData("backMarkers", 17, "silks", null, "Back R", "silks", "is missing")]
     [InlineData("backMarkers", 18, "silks.cap", null, "Back S", "silks.cap", "is missing")]
     [InlineData("backMarkers", 19, "idealGoing", "null", "Back T", "idealGoing", "is missing")]
-    public void OneDefectIsReportedWithRunnerAndField(
+    public void One_defect_is_reported_with_runner_and_field(
         string pool, int index, string field, string? value, string subject, string reportedField, string wording)
     {
         var doc = RunnerFixture.Build();
@@ -103,7 +103,7 @@ public class RunnerBookParseTests
     [InlineData("backMarkers", 24, "exactly 25 runners, not 24")]
     [InlineData("frontRunners", 26, "exactly 25 runners, not 26")]
     [InlineData("frontRunners", 0, "exactly 25 runners, not 0")]
-    public void PoolOfOtherThanTwentyFiveIsRejected(string pool, int count, string wording)
+    public void Pool_of_other_than_twenty_five_is_rejected(string pool, int count, string wording)
     {
         var doc = RunnerFixture.Build();
         var list = doc[pool]!.AsArray();
@@ -121,7 +121,7 @@ public class RunnerBookParseTests
     [Theory]
     [InlineData("backMarkers")]
     [InlineData("frontRunners")]
-    public void MissingPoolIsRejected(string pool)
+    public void Missing_pool_is_rejected(string pool)
     {
         var doc = RunnerFixture.Build();
         doc.Remove(pool);
@@ -133,7 +133,7 @@ public class RunnerBookParseTests
     }
 
     [Fact]
-    public void TextThatIsNotJsonIsRejected()
+    public void Text_that_is_not_JSON_is_rejected()
     {
         var e = Assert.Throws<GameDataException>(() => RunnerBook.Parse("{ \"backMarkers\": [ "));
         Assert.Equal("runners.json", e.Subject);

@@ -13,7 +13,7 @@ public class ShippedRunnersTests
 
     [Theory]
     [MemberData(nameof(Pools))]
-    public void AbilityIsSpreadFromWeakToStrong(string pool)
+    public void Ability_is_spread_from_weak_to_strong(string pool)
     {
         var abilities = Pool(pool).Select(r => r.GenAbility).Order().ToArray();
 
@@ -26,7 +26,7 @@ public class ShippedRunnersTests
 
     [Theory]
     [MemberData(nameof(Pools))]
-    public void EveryGoingAndDistanceIsSomeonesFavourite(string pool)
+    public void Every_going_and_distance_is_someones_favourite(string pool)
     {
         var runners = Pool(pool);
 
@@ -36,7 +36,7 @@ public class ShippedRunnersTests
 
     [Theory]
     [MemberData(nameof(Pools))]
-    public void GoodAndWeakRunnersAreFoundOnEveryGoing(string pool)
+    public void Good_and_weak_runners_are_found_on_every_going(string pool)
     {
         // Otherwise one going would always throw up stronger fields than another.
         foreach (var group in Pool(pool).GroupBy(r => r.IdealGoing))
@@ -47,7 +47,7 @@ public class ShippedRunnersTests
     }
 
     [Fact]
-    public void SilksCanBeToldApart()
+    public void Silks_can_be_told_apart()
     {
         var silks = Book.All.Select(r => r.Silks).ToArray();
 
@@ -57,7 +57,7 @@ public class ShippedRunnersTests
     }
 
     [Fact]
-    public void StartingFormMixesPlacingsAndUnplacedRuns()
+    public void Starting_form_mixes_placings_and_unplaced_runs()
     {
         var figures = Book.All.SelectMany(r => r.Form).ToArray();
 

@@ -8,7 +8,7 @@ public class ShippedTracksTests
     private static readonly TrackBook Book = TrackBook.Load();
 
     [Fact]
-    public void ElcotParkIsAlwaysOpenAndTheChainRunsToGallopValley()
+    public void Elcot_Park_is_always_open_and_the_chain_runs_to_Gallop_Valley()
     {
         Assert.Equal(["ElcotPark", "OctoberDowns", "GoldenCoast", "GallopValley"], Book.UnlockChain.Select(t => t.Id));
         Assert.Equal("ElcotParkOpen", Book.Get("ElcotPark").OpenKey);
@@ -16,7 +16,7 @@ public class ShippedTracksTests
     }
 
     [Fact]
-    public void TracksShowUnderTheirOwnNames()
+    public void Tracks_show_under_their_own_names()
     {
         Assert.Equal(
             ["October Downs", "Elcot Park", "Golden Coast", "Gallop Valley"],
@@ -24,7 +24,7 @@ public class ShippedTracksTests
     }
 
     [Fact]
-    public void TargetsRiseAlongTheChain()
+    public void Targets_rise_along_the_chain()
     {
         var targets = Book.UnlockChain.Select(t => t.Target).ToArray();
 
@@ -35,14 +35,14 @@ public class ShippedTracksTests
     }
 
     [Fact]
-    public void EveryMeetingMixesItsDistances()
+    public void Every_meeting_mixes_its_distances()
     {
         Assert.All(Book.Tracks, t => Assert.True(t.Distances.Distinct().Count() >= 2, t.Id));
         Assert.Equal([5, 6, 7], Book.Tracks.SelectMany(t => t.Distances).Distinct().Order());
     }
 
     [Fact]
-    public void NoTrackKeyIsARunnerKeyOrAFixedKey()
+    public void No_track_key_is_a_runner_key_or_a_fixed_key()
     {
         string[] fixedKeys = ["PlyrPlaid", "FirstPlay", "Mus_Status", "PlayCounter", "ElcotParkOpen"];
         var taken = RunnerBook.Load().All
@@ -60,7 +60,7 @@ public class ShippedTracksTests
     }
 
     [Fact]
-    public void LeaderboardsAreDistinctEighteenCharacterIds()
+    public void Leaderboards_are_distinct_eighteen_character_ids()
     {
         var ids = Book.Tracks.Select(t => t.LeaderboardId).ToArray();
 
@@ -69,7 +69,7 @@ public class ShippedTracksTests
     }
 
     [Fact]
-    public void SceneNamesFollowTheTrackId()
+    public void Scene_names_follow_the_track_id()
     {
         var coast = Book.Get("GoldenCoast");
 

@@ -9,7 +9,7 @@ public class TrackBookParseTests
     private const int Bravo = 0, Alpha = 1, Delta = 2, Charlie = 3;
 
     [Fact]
-    public void ValidFileKeepsDisplayOrderAndFollowsTheUnlockChain()
+    public void Valid_file_keeps_display_order_and_follows_the_unlock_chain()
     {
         var book = TrackBook.Parse(TrackFixture.Build().ToJsonString());
 
@@ -31,7 +31,7 @@ public class TrackBookParseTests
     }
 
     [Fact]
-    public void UnknownTrackIsNotFound()
+    public void Unknown_track_is_not_found()
     {
         var book = TrackBook.Parse(TrackFixture.Build().ToJsonString());
 
@@ -77,7 +77,7 @@ public class TrackBookParseTests
     [InlineData(Delta, "nextOpenKey", "\"ElcotParkOpen\"", "Delta", "nextOpenKey", "leads back to Alpha")]
     // Alpha skips Bravo: Alpha, Charlie, Delta is a chain that never opens Bravo.
     [InlineData(Alpha, "nextOpenKey", "\"Open_Charlie\"", "tracks.json", "nextOpenKey", "never opens Bravo")]
-    public void OneDefectIsReportedWithTrackAndField(
+    public void One_defect_is_reported_with_track_and_field(
         int index, string field, string? value, string subject, string reportedField, string wording)
     {
         var doc = TrackFixture.Build();
@@ -93,7 +93,7 @@ public class TrackBookParseTests
     [Theory]
     [InlineData(3)]
     [InlineData(5)]
-    public void FileOfOtherThanFourTracksIsRejected(int count)
+    public void File_of_other_than_four_tracks_is_rejected(int count)
     {
         var doc = TrackFixture.Build();
         var tracks = doc["tracks"]!.AsArray();
@@ -111,7 +111,7 @@ public class TrackBookParseTests
     [Theory]
     [InlineData("ElcotPark", 1, "Runners_ElcotPark_1")]
     [InlineData("GallopValley", 5, "Runners_GallopValley_5")]
-    public void RunnersSceneNames(string track, int race, string scene)
+    public void Runners_scene_names(string track, int race, string scene)
     {
         Assert.Equal(scene, TrackBook.SceneName(track, race));
     }
@@ -119,13 +119,13 @@ public class TrackBookParseTests
     [Theory]
     [InlineData(0)]
     [InlineData(6)]
-    public void ThereIsNoRunnersSceneOutsideRacesOneToFive(int race)
+    public void There_is_no_runners_scene_outside_races_one_to_five(int race)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => TrackBook.SceneName("ElcotPark", race));
     }
 
     [Fact]
-    public void CardSceneName()
+    public void Card_scene_name()
     {
         Assert.Equal("Card_OctoberDowns", TrackBook.CardSceneName("OctoberDowns"));
     }

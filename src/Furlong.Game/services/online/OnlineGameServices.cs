@@ -129,7 +129,7 @@ public sealed class OnlineGameServices : IGameServices, ISharedBoards, IDisposab
         while (_toGame.TryDequeue(out var a)) a();
         // Hand the worker the next waiting score whenever it has none in hand.
         if (_sending is null && _who is not null && _outbox.Peek() is { } next) { _sending = next; Wake(); }
-        if (_dailyInHand is null && _who is not null && _daily.Current is { Open: true } entry) 
+        if (_dailyInHand is null && _who is not null && _daily.Current is { Open: true } entry)
         {
             // A new entry goes at once; a queued one is asked after at the worker's own pace.
             _dailyInHand = entry;
