@@ -60,11 +60,13 @@ public class DailyFromTitleTests(NoVerifierServer server) : IClassFixture<NoVeri
         engine.Scenes.LoadNow(SceneNames.Splash);
         float? shown = null;
         string shownLine = "";
+        bool sawSent = false;
         var until = engine.Clock.UnscaledTime + 3600;
         while (engine.CurrentScene?.Name != SceneNames.TrackSelect || ctx.Meeting.MeetingsCompleted == 0)
         {
             Assert.True(engine.Clock.UnscaledTime < until, "the robot never finished the day's meeting");
             engine.RunFrame(HeadlessHost.FrameTime(engine));
+            if (engine.CurrentScene?.Find(TitleDaily.EntryLineName)?.GetComponent<TextRenderer>()?.Text == "Sent for checking") sawSent = true;
             if (shown is null && ctx.Meeting.MeetingsCompleted == 1)
             {
                 shown = PlyrBetManager.currenBalance;
@@ -72,6 +74,7 @@ public class DailyFromTitleTests(NoVerifierServer server) : IClassFixture<NoVeri
             }
         }
         robot.Enabled = false;
+        Assert.True(sawSent, "the end-of-meeting dialog never said the entry was sent");
         Assert.Equal(ctx.Tracks.Find(online.Today!.Track)!.Id, ctx.Meeting.TrackId);
         Assert.Contains(MoneyText.Amount(shown!.Value), shownLine);
 

@@ -79,7 +79,8 @@ public class EndofMeeting : Component
         var store = Engine.Store;
         float balance = PlyrBetManager.currenBalance;
         bool beat = balance > RaceCardManager.STA_targAmnt;
-        _opensNextTrack = beat && PrefsOpenNxtTrackString.Length > 0 && store.GetInt(PrefsOpenNxtTrackString) == 0;
+        // The day's meeting is played on a record of its own: it opens nothing in the player's.
+        _opensNextTrack = beat && PrefsOpenNxtTrackString.Length > 0 && store.GetInt(PrefsOpenNxtTrackString) == 0 && Ctx.DailyPlay is null;
         // The unlock is written now, in one commit with the best, so neither leaving before the reveal nor the
         // game being killed can keep the best and lose the track it opened.
         store.WriteTogether(() =>

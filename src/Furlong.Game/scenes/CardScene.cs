@@ -173,6 +173,8 @@ public static class CardScene
         mgr.Dia_Txt_Bal = bal;
         mgr.Dia_Txt_Best = best;
 
+        // Revealed with the best, as a child of its line.
+        TitleDaily.EntryLine(s, ctx, best.GameObject, new Vector2(0, -1.2f));
         var cont = UiKit.Button(s, ContinueButtonName, "Continue", new Vector2(0, -3.6f), new Vector2(5f, 1.2f), Palette.Green, null, panel, -0.03f, shortcut: Key.Enter);
         cont.GameObject.AddComponent(new CanvasGroup()).Alpha = 0f;
         var load = cont.GameObject.AddComponent(new LoadScreen { sceneName = SceneNames.TrackSelect, SFX_PressedButton = press });

@@ -61,6 +61,32 @@ public sealed class TitleDaily : Component
 
     private int _seen = -1;
 
+    /// <summary>On the end-of-meeting dialog of the day's meeting: what has become of its entry.</summary>
+    public static void EntryLine(Scene s, GameContext ctx, GameObject parent, Vector2 at)
+    {
+        var line = UiKit.Text(s, EntryLineName, "", at, UiKit.SmallText, Palette.Navy, parent, bold: true, z: 0f);
+        line.MaxWidth = 9f;
+        line.GameObject.AddComponent(new DailyEntryLine { Ctx = ctx, Txt = line });
+    }
+
+    public const string EntryLineName = "Dia_Txt_Daily";
+
+    private sealed class DailyEntryLine : Component
+    {
+        public GameContext? Ctx;
+        public TextRenderer? Txt;
+        private int _seen = -1;
+
+        public override void Update()
+        {
+            if (Txt is null || Ctx?.DailyPlay is not { FinalBalance: not null } play || Ctx.Services is not OnlineGameServices online) return;
+            if (online.Version == _seen) return;
+            _seen = online.Version;
+            string line = online.DailyEntry is { } e && e.Date == play.Meeting.Date ? e.Line : "";
+            if (Txt.Text != line) Txt.Text = line;
+        }
+    }
+
     public void Pressed()
     {
         if (Ctx is null || Load is null || Load.IsLoading || Online is not { } online || Playable() is not { } today) return;

@@ -81,6 +81,7 @@ public sealed class OnlineGameServices : IGameServices, ISharedBoards, IDisposab
     {
         _daily.Put(new DailyEntryBox.Entry(Guid.NewGuid().ToString("N"), meeting.Date, bets.OrderBy(b => b.Race).ToArray(), shown, DailyEntryBox.Unsent));
         _dailyInHand = null;
+        Interlocked.Increment(ref _version);
         Wake();
     }
 
