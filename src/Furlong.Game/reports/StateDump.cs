@@ -117,15 +117,14 @@ public static class StateDump
 
     private static JsonObject RaceRecord(int n)
     {
-        var t = typeof(RaceCardManager);
-        string S(string f) => (string?)t.GetField(f)?.GetValue(null) ?? "";
+        var record = RaceCardManager.RecordOf(n);
         return new JsonObject
         {
             ["race"] = n,
-            ["names"] = new JsonArray(S($"STA_Race{n}_Txt_horseName_Posit1"), S($"STA_Race{n}_Txt_horseName_Posit2"), S($"STA_Race{n}_Txt_horseName_Posit3")),
-            ["odds"] = new JsonArray(S($"STA_Race{n}_Txt_horseOdds_Odds1"), S($"STA_Race{n}_Txt_horseOdds_Odds2"), S($"STA_Race{n}_Txt_horseOdds_Odds3")),
-            ["isWinBet"] = (bool)(t.GetField($"Race{n}_isWinBet")!.GetValue(null)!),
-            ["winningAmnt"] = (float)(t.GetField($"Race{n}_WinningAmnt")!.GetValue(null)!),
+            ["names"] = new JsonArray(record.Name(1), record.Name(2), record.Name(3)),
+            ["odds"] = new JsonArray(record.Odds(1), record.Odds(2), record.Odds(3)),
+            ["isWinBet"] = record.IsWinBet,
+            ["winningAmnt"] = record.WinningAmnt,
         };
     }
 }
