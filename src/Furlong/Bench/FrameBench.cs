@@ -24,7 +24,9 @@ public static class FrameBench
         var shown = new List<double>();
         double lastShown = 0;
         var allocs = new List<double>();
-        long lastBytes = 0;
+        long lastBytes = 0, lastSteps = 0;
+        // Frames without a physics step: what the game's own frame allocates (Aether allocates in its steps).
+        var quiet = new List<double>();
         int frame = 0;
         bool ended = false;
         game.RaceEnded += () => ended = true;
@@ -41,8 +43,10 @@ public static class FrameBench
                     times.Add(ms);
                     shown.Add(lastShown);
                     allocs.Add(now - lastBytes);
+                    if (engine.Clock.StepCount == lastSteps) quiet.Add(now - lastBytes);
                 }
                 lastBytes = now;
+                lastSteps = engine.Clock.StepCount;
                 if (ended || frame > 200_000) engine.Quit();
             },
         };
@@ -64,6 +68,10 @@ public static class FrameBench
             frame_ms_p99 = Stats.R(Stats.Percentile(times, 0.99)),
             alloc_bytes_per_frame = Stats.R(Stats.Median(allocs), 1),
             alloc_bytes_per_frame_mean = Stats.R(allocs.Count == 0 ? 0 : allocs.Average(), 1),
+            frames_allocating_pct = Pct(allocs),
+            frames_without_step = quiet.Count,
+            alloc_bytes_per_frame_without_step_mean = Stats.R(quiet.Count == 0 ? 0 : quiet.Average(), 1),
+            frames_without_step_allocating_pct = Pct(quiet),
             bare_frame_ms_median = Stats.R(bareMedian),
             ratio_to_bare = Ratio(median, bareMedian),
             bare_before_frame_ms_median = Stats.R(MedianOrZero(before)),
@@ -75,6 +83,9 @@ public static class FrameBench
         }));
         return 0;
     }
+
+    /// <summary>The share of frames that allocated anything.</summary>
+    private static double Pct(List<double> allocs) => allocs.Count == 0 ? 0 : Stats.R(100.0 * allocs.Count(a => a > 0) / allocs.Count, 2);
 
     private static double MedianOrZero(List<double> xs) => xs.Count == 0 ? 0 : Stats.Median(xs);
 
