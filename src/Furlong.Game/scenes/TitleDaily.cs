@@ -18,6 +18,8 @@ public sealed class TitleDaily : Component
     public const string ButtonName = "Btn_Daily";
     public const string StatusName = "Txt_DailyStatus";
     public const string Label = "Daily meeting";
+    // The word on the entry takes the button's place when there is no button, else sits just under it.
+    private const float ButtonY = 3.05f, StatusAlone = ButtonY, StatusUnder = 2.25f;
 
     public GameContext? Ctx;
     public GameObject? Btn;
@@ -26,10 +28,11 @@ public sealed class TitleDaily : Component
 
     public static TitleDaily Build(Scene s, GameContext ctx, GameObject root, GameObject press)
     {
-        var btn = UiKit.Button(s, ButtonName, Label, new Vector2(0, 3.05f), new Vector2(6.2f, 0.95f), Palette.Gold, null, root, -0.1f, UiKit.SmallText, Palette.Navy);
+        var btn = UiKit.Button(s, ButtonName, Label, new Vector2(0, ButtonY), new Vector2(6.2f, 0.95f), Palette.Gold, null, root, -0.1f, UiKit.SmallText, Palette.Navy);
         var load = btn.GameObject.AddComponent(new LoadScreen { SFX_PressedButton = press });
-        var status = UiKit.Text(s, StatusName, "", new Vector2(0, 2.25f), UiKit.SmallText, Palette.Cream, root, bold: true);
+        var status = UiKit.Text(s, StatusName, "", new Vector2(0, StatusAlone), UiKit.SmallText, Palette.Cream, root, bold: true);
         status.Shadow = Palette.Ink.WithAlpha(0.85f);
+        status.MaxWidth = 8.6f;
         var daily = root.AddComponent(new TitleDaily { Ctx = ctx, Btn = btn.GameObject, Txt_Status = status, Load = load });
         btn.OnClick.Add(daily.Pressed);
         TitleDecor.AddButtonMotion(btn.GameObject, -12f, 0f, 0.65f);
@@ -50,7 +53,11 @@ public sealed class TitleDaily : Component
     {
         // Cheap: the services hand back what the worker already fetched; the save is read only when that changes.
         bool show = Playable() is not null;
-        if (Btn is not null && Btn.ActiveSelf != show && Load is not { IsLoading: true }) Btn.SetActive(show);
+        if (Btn is not null && Btn.ActiveSelf != show && Load is not { IsLoading: true })
+        {
+            Btn.SetActive(show);
+            if (Txt_Status is not null) Txt_Status.GameObject.LocalPosition = Txt_Status.GameObject.LocalPosition with { Y = show ? StatusUnder : StatusAlone };
+        }
         if (Txt_Status is not null && Online is { } online && online.Version != _seen)
         {
             _seen = online.Version;
