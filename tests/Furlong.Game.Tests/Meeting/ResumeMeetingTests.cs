@@ -57,16 +57,26 @@ public class ResumeMeetingTests
 
     private static readonly int[] Rows = [0, 2, 1, 3, 0];
 
+    // The meeting played through without a break, by seed: what every resumed run of that seed must end with.
+    // Played once per seed and shared by the cases of that seed (the tests of this assembly run one at a time).
+    private static readonly Dictionary<int, (float Balance, float Best)> Uninterrupted = new();
+
+    private static (float Balance, float Best) PlayedThrough(int seed)
+    {
+        if (Uninterrupted.TryGetValue(seed, out var known)) return known;
+        var whole = new MeetingFixture(seed);
+        StartMeeting(whole);
+        for (int n = 1; n <= 5; n++) RunRace(whole, n, Rows[n - 1]);
+        return Uninterrupted[seed] = Finish(whole);
+    }
+
     [Theory]
     [InlineData(5, 1)]
     [InlineData(5, 3)]
     [InlineData(11, 2)]
     public void A_resumed_meeting_ends_with_the_same_balance_and_best_as_one_never_interrupted(int seed, int closedAfter)
     {
-        var whole = new MeetingFixture(seed);
-        StartMeeting(whole);
-        for (int n = 1; n <= 5; n++) RunRace(whole, n, Rows[n - 1]);
-        var expected = Finish(whole);
+        var expected = PlayedThrough(seed);
 
         var first = new MeetingFixture(seed);
         StartMeeting(first);
