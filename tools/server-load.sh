@@ -11,7 +11,8 @@ free_port() { python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1",
 dotnet build -c Release src/Furlong.Server >/dev/null && dotnet build -c Release tools/ServerLoad >/dev/null
 srv="dotnet src/Furlong.Server/bin/Release/net10.0/furlong-server.dll"
 load="dotnet tools/ServerLoad/bin/Release/net10.0/server-load.dll"
-open="--address-per-minute 100000000 --player-submissions-per-minute 100000000"
+key=$(head -c 32 /dev/urandom | base64)
+open="--address-per-minute 100000000 --player-submissions-per-minute 100000000 --secret-key $key"
 dir=$(mktemp -d); pids=()
 trap 'kill "${pids[@]}" 2>/dev/null || true; wait 2>/dev/null; rm -rf "$dir"' EXIT
 up() { for _ in $(seq 100); do curl -sf "$1/v1/health" >/dev/null && return 0; sleep 0.1; done; echo "server at $1 did not start"; exit 1; }

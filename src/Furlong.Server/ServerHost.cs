@@ -29,6 +29,7 @@ public static class ServerHost
         var redis = ConnectionMultiplexer.Connect(redisOptions);
 
         builder.Services.AddSingleton<IConnectionMultiplexer>(redis);
+        builder.Services.AddSingleton(SecretSeal.From(settings.SecretKey, settings.DataDir));
         builder.Services.AddSingleton<BoardStore>();
         builder.Services.AddSingleton<Daily.DailyQueue>();
         builder.Services.AddSingleton<Daily.DailyCalendar>();

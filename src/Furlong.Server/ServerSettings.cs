@@ -13,6 +13,8 @@ public sealed record ServerSettings
     public string DataDir { get; init; } = DefaultDataDir();
     /// <summary>The embedded store's loopback port (0: any free one); other instances reach it with `--redis 127.0.0.1:PORT`.</summary>
     public int StorePort { get; init; }
+    /// <summary>The key players' secrets are sealed with (base64, 32 bytes); null: FURLONG_SECRET_KEY, else a key file in the data folder.</summary>
+    public string? SecretKey { get; init; }
     /// <summary>Daily-entry verifiers this instance runs (0: this instance only takes requests).</summary>
     public int Workers { get; init; } = 1;
     /// <summary>Requests an address may make per minute, and score or entry submissions a player may make.</summary>
@@ -30,6 +32,7 @@ public sealed record ServerSettings
         Urls = c["urls"] ?? "http://127.0.0.1:5080",
         Redis = string.IsNullOrWhiteSpace(c["redis"]) ? null : c["redis"],
         DataDir = c["data-dir"] ?? DefaultDataDir(),
+        SecretKey = string.IsNullOrWhiteSpace(c["secret-key"]) ? null : c["secret-key"],
         StorePort = int.TryParse(c["store-port"], out int sp) && sp is > 0 and < 65536 ? sp : 0,
         Workers = int.TryParse(c["workers"], out int w) && w >= 0 ? w : 1,
         AddressPerMinute = int.TryParse(c["address-per-minute"], out int a) && a > 0 ? a : 600,

@@ -8,7 +8,7 @@ namespace Furlong.Server.Storage;
 /// <summary>
 /// The boards and players in the Redis-protocol store: one sorted set per board (a player's best,
 /// as the game's 64-bit score), one hash per player, and short-lived keys for the one-time ids
-/// and submission ids already seen. Nothing is kept in the server's memory.
+/// and submission ids already seen. Nothing is kept in the server's memory; secrets are kept sealed.
 /// </summary>
 public sealed class BoardStore
 {
@@ -16,8 +16,13 @@ public sealed class BoardStore
     public sealed record Row(long Rank, string PlayerId, string Name, long Score);
 
     private readonly IDatabase _db;
+    private readonly SecretSeal _seal;
 
-    public BoardStore(IConnectionMultiplexer redis) => _db = redis.GetDatabase();
+    public BoardStore(IConnectionMultiplexer redis, SecretSeal seal)
+    {
+        _db = redis.GetDatabase();
+        _seal = seal;
+    }
 
     public static RedisKey BoardKey(string board) => $"board:{board}";
     private static RedisKey PlayerKey(string id) => $"player:{id}";
@@ -29,7 +34,7 @@ public sealed class BoardStore
         await _db.HashSetAsync(PlayerKey(id),
         [
             new("name", name),
-            new("secret", secret),
+            new("sealed", _seal.Seal(id, secret)),
             new("since", DateTimeOffset.UtcNow.ToUnixTimeSeconds()),
         ]);
         return new Player(id, name, secret);
@@ -38,8 +43,10 @@ public sealed class BoardStore
     public async Task<Player?> PlayerAsync(string id)
     {
         if (id.Length is 0 or > 64) return null;
-        var v = await _db.HashGetAsync(PlayerKey(id), ["name", "secret"]);
-        return v[0].IsNull || v[1].IsNull ? null : new Player(id, v[0]!, v[1]!);
+        var v = await _db.HashGetAsync(PlayerKey(id), ["name", "sealed"]);
+        if (v[0].IsNull || v[1].IsNull) return null;
+        // A secret sealed under another key (an instance given the wrong one) opens as no player at all.
+        return _seal.Open(id, v[1]!) is { } secret ? new Player(id, v[0]!, secret) : null;
     }
 
     /// <summary>Takes a request's one-time id; false if it was seen already (a replay).</summary>
