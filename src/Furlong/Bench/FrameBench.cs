@@ -3,6 +3,8 @@ using Furlong.Engine.Core;
 using Furlong.Engine.Hosting;
 using Furlong.Engine.Hosting.Raylib;
 using Furlong.Game;
+using Furlong.Game.Betting;
+using Furlong.Game.Scenes;
 
 namespace Furlong.Bench;
 
@@ -27,6 +29,9 @@ public static class FrameBench
         long lastBytes = 0, lastSteps = 0;
         // Frames without a physics step: what the game's own frame allocates (Aether allocates in its steps).
         var quiet = new List<double>();
+        // The same, only until the first runner is home (the result's labels, photo and filing come after).
+        var quietRunning = new List<double>();
+        FinishLine? finish = null;
         int frame = 0;
         bool ended = false;
         game.RaceEnded += () => ended = true;
@@ -43,9 +48,15 @@ public static class FrameBench
                     times.Add(ms);
                     shown.Add(lastShown);
                     allocs.Add(now - lastBytes);
-                    if (engine.Clock.StepCount == lastSteps) quiet.Add(now - lastBytes);
+                    if (engine.Clock.StepCount == lastSteps)
+                    {
+                        quiet.Add(now - lastBytes);
+                        finish ??= engine.CurrentScene?.Find(RaceSceneResults.FinishName)?.GetComponent<FinishLine>();
+                        if (finish is { FinishOrder.Count: 0 }) quietRunning.Add(now - lastBytes);
+                    }
                 }
-                lastBytes = now;
+                // Read again: the bench's own lists grow now and then, and that is not the next frame's doing.
+                lastBytes = GC.GetAllocatedBytesForCurrentThread();
                 lastSteps = engine.Clock.StepCount;
                 if (ended || frame > 200_000) engine.Quit();
             },
@@ -72,6 +83,9 @@ public static class FrameBench
             frames_without_step = quiet.Count,
             alloc_bytes_per_frame_without_step_mean = Stats.R(quiet.Count == 0 ? 0 : quiet.Average(), 1),
             frames_without_step_allocating_pct = Pct(quiet),
+            running_frames_without_step = quietRunning.Count,
+            running_frames_without_step_allocating_pct = Pct(quietRunning),
+            running_alloc_bytes_per_frame_without_step_mean = Stats.R(quietRunning.Count == 0 ? 0 : quietRunning.Average(), 1),
             bare_frame_ms_median = Stats.R(bareMedian),
             ratio_to_bare = Ratio(median, bareMedian),
             bare_before_frame_ms_median = Stats.R(MedianOrZero(before)),
