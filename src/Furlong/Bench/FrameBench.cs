@@ -3,8 +3,6 @@ using Furlong.Engine.Core;
 using Furlong.Engine.Hosting;
 using Furlong.Engine.Hosting.Raylib;
 using Furlong.Game;
-using Furlong.Game.Betting;
-using Furlong.Game.Scenes;
 
 namespace Furlong.Bench;
 
@@ -31,7 +29,6 @@ public static class FrameBench
         var quiet = new List<double>();
         // The same, only until the first runner is home (the result's labels, photo and filing come after).
         var quietRunning = new List<double>();
-        FinishLine? finish = null;
         int frame = 0;
         bool ended = false;
         game.RaceEnded += () => ended = true;
@@ -51,8 +48,7 @@ public static class FrameBench
                     if (engine.Clock.StepCount == lastSteps)
                     {
                         quiet.Add(now - lastBytes);
-                        finish ??= engine.CurrentScene?.Find(RaceSceneResults.FinishName)?.GetComponent<FinishLine>();
-                        if (finish is { FinishOrder.Count: 0 }) quietRunning.Add(now - lastBytes);
+                        if (game.FinishOrder().Count == 0) quietRunning.Add(now - lastBytes);
                     }
                 }
                 // Read again: the bench's own lists grow now and then, and that is not the next frame's doing.

@@ -58,7 +58,7 @@ public static class RaceBench
         int overflowed = 0;
         var raceContacts = new List<double>();
         var recordingUs = new List<double>();
-        var running = new RunningWindow(engine, recorder);
+        var running = new RunningWindow(game, recorder);
         var runUs = new List<double>();
         var runBytes = new List<double>();
         var bareRunUs = new List<double>();

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Furlong.Engine.Core;
-using Furlong.Game.Betting;
-using Furlong.Game.Scenes;
+using Furlong.Game;
 
 namespace Furlong.Bench;
 
@@ -19,21 +18,21 @@ internal sealed class RunningWindow
 
     private readonly EngineCore _engine;
     private readonly RaceWorldRecorder _rec;
-    private FinishLine? _finish;
+    private readonly GameFacade _game;
     private bool _open, _closed;
     private long _lastTs, _ticks, _bytesAtOpen, _bytes;
     public int FromStep { get; private set; } = -1;
     public int ToStep { get; private set; } = -1;
 
-    public RunningWindow(EngineCore engine, RaceWorldRecorder rec)
+    public RunningWindow(GameFacade game, RaceWorldRecorder rec)
     {
-        _engine = engine;
+        _game = game;
+        _engine = game.Engine;
         _rec = rec;
     }
 
     public void Begin()
     {
-        _finish = null;
         _open = _closed = false;
         _ticks = _bytes = 0;
         FromStep = ToStep = -1;
@@ -50,11 +49,12 @@ internal sealed class RunningWindow
         long now = Stopwatch.GetTimestamp();
         long frameTicks = now - _lastTs;
         if (_closed) { _lastTs = Stopwatch.GetTimestamp(); return; }
-        _finish ??= _engine.CurrentScene?.Find(RaceSceneResults.FinishName)?.GetComponent<FinishLine>();
+        bool home = _game.FinishOrder().Count > 0;
+        bool onRace = _engine.CurrentScene?.Name == GameFacade.RaceScene;
         if (_open)
         {
             // A frame in which a runner reached the line is left out, and the window shut.
-            if (_finish is null || _finish.FinishOrder.Count > 0) _closed = true;
+            if (!onRace || home) _closed = true;
             else
             {
                 _ticks += frameTicks;
@@ -62,7 +62,7 @@ internal sealed class RunningWindow
                 ToStep = _rec.Steps;
             }
         }
-        else if (_finish is not null && _rec.Bodies.Count > 0 && _rec.Steps >= FirstBodyStep() + SettleSteps && _finish.FinishOrder.Count == 0)
+        else if (onRace && _rec.Bodies.Count > 0 && _rec.Steps >= FirstBodyStep() + SettleSteps && !home)
         {
             _open = true;
             FromStep = ToStep = _rec.Steps;
