@@ -24,7 +24,9 @@ public class ServerFixture : IAsyncLifetime
         Urls = "http://127.0.0.1:0",
         DataDir = DataDir,
         Redis = Environment.GetEnvironmentVariable(RedisVariable) is { Length: > 0 } r ? r : null,
-        Workers = 1,
+        // No verifier of its own: on a store shared by every fixture (the CI's redis-server) one would take
+        // another test's daily entries and re-run them while that test plays the game in this process.
+        Workers = 0,
         PlayerSubmissionsPerMinute = 1000,
     };
 
