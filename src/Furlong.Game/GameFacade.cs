@@ -43,6 +43,19 @@ public sealed class GameFacade
         return new GameFacade(ctx);
     }
 
+    /// <summary>Whether <paramref name="value"/> can name a leaderboard server (an http or https address, or "off").</summary>
+    public static bool IsLeaderboardSetting(string value) => Services.Online.OnlineSetup.IsValid(value);
+
+    /// <summary>Installs the shared leaderboard named here or remembered in the save (see <see cref="Build"/>'s services).</summary>
+    public static void UseLeaderboard(GameContext ctx, string? option, string? dataDir, GameLog log) =>
+        Services.Online.OnlineSetup.Install(ctx, option, dataDir, log);
+
+    /// <summary>Writes every sound of the game into <paramref name="dir"/> as WAV files with their levels; returns how many.</summary>
+    public static int ExportSounds(string dir) => Sound.Export.SoundFiles.ExportClips(dir);
+
+    /// <summary>Plays a seeded stretch silently and writes what a player hears into <paramref name="dir"/>; returns how many situations.</summary>
+    public static int ExportMix(string dir, int seed) => Sound.Export.SoundFiles.ExportMix(dir, seed);
+
     /// <summary>The store's format this game reads and writes.</summary>
     public static StoreSchema SaveSchema => Records.SaveSchema.Current;
 

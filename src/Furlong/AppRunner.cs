@@ -163,7 +163,7 @@ public static class AppRunner
         {
             // The monkey checks the save against the report, so it keeps one even when none is written.
             var game = GameFacade.Build(engine, o.Autoplay, keepReport: o.Report is not null || o.Monkey is not null,
-                services: ctx => OnlineSetup.Install(ctx, o.Leaderboard, opened.CanSave ? DataDirectory.Resolve(o.DataDir) : null, log));
+                services: ctx => GameFacade.UseLeaderboard(ctx, o.Leaderboard, opened.CanSave ? DataDirectory.Resolve(o.DataDir) : null, log));
             return new Prepared(opened, game, null);
         }
         catch (GameDataException e)
@@ -294,9 +294,9 @@ public static class AppRunner
     private static int ExportSound(AppOptions o)
     {
         if (o.ExportSounds is { } clips)
-            Console.WriteLine($"furlong: wrote {SoundExport.SoundFiles.ExportClips(clips)} sounds to {clips}");
+            Console.WriteLine($"furlong: wrote {GameFacade.ExportSounds(clips)} sounds to {clips}");
         if (o.ExportMix is { } mix)
-            Console.WriteLine($"furlong: wrote {SoundExport.SoundFiles.ExportMix(mix, o.Seed ?? 1)} mixes to {mix}");
+            Console.WriteLine($"furlong: wrote {GameFacade.ExportMix(mix, o.Seed ?? 1)} mixes to {mix}");
         return ExitOk;
     }
 
@@ -305,7 +305,7 @@ public static class AppRunner
         if (o.ExportSounds is not null && PathChecks.CheckWritableDir(o.ExportSounds) is { } es) return $"--export-sounds: {es}";
         if (o.ExportMix is not null && PathChecks.CheckWritableDir(o.ExportMix) is { } em) return $"--export-mix: {em}";
         if (o.Dump is not null && PathChecks.CheckWritableFile(o.Dump) is { } d) return $"--dump: {d}";
-        if (o.Leaderboard is not null && !OnlineSetup.IsValid(o.Leaderboard)) return "--leaderboard: expected an http:// or https:// address, or 'off'.";
+        if (o.Leaderboard is not null && !GameFacade.IsLeaderboardSetting(o.Leaderboard)) return "--leaderboard: expected an http:// or https:// address, or 'off'.";
         if (o.Report is not null && PathChecks.CheckWritableFile(o.Report) is { } r) return $"--report: {r}";
         if (o.ExportBets is not null && PathChecks.CheckWritableFile(o.ExportBets) is { } x) return $"--export-bets: {x}";
         if (o.Screenshots is not null && PathChecks.CheckWritableDir(o.Screenshots) is { } s) return $"--screenshots: {s}";

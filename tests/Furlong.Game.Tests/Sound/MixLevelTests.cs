@@ -1,6 +1,6 @@
 using Furlong.Engine.Audio;
 using Furlong.Game.Sound;
-using Furlong.SoundExport;
+using Furlong.Game.Sound.Export;
 
 namespace Furlong.Game.Tests.Sound;
 

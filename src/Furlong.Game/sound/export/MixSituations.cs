@@ -1,6 +1,6 @@
 using Furlong.Game.Data;
 
-namespace Furlong.SoundExport;
+namespace Furlong.Game.Sound.Export;
 
 /// <summary>
 /// The moments a player hears most, cut from one recorded stretch of play: the race before and at

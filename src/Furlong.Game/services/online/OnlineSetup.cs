@@ -1,8 +1,6 @@
 using Furlong.Engine.Core;
-using Furlong.Game;
-using Furlong.Game.Services.Online;
 
-namespace Furlong;
+namespace Furlong.Game.Services.Online;
 
 /// <summary>
 /// Chooses the run's game services: the shared leaderboard server named on the command line or

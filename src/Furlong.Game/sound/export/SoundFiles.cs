@@ -3,7 +3,7 @@ using System.Text;
 using Furlong.Engine.Audio;
 using Furlong.Game.Sound;
 
-namespace Furlong.SoundExport;
+namespace Furlong.Game.Sound.Export;
 
 /// <summary>
 /// The two sound exports of the command line: every clip as a WAV file, and the mix of the moments

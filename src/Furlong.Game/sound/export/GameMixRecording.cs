@@ -11,7 +11,7 @@ using Furlong.Game.Scenes;
 using Furlong.Game.Sound;
 using Furlong.Game.State;
 
-namespace Furlong.SoundExport;
+namespace Furlong.Game.Sound.Export;
 
 /// <summary>
 /// What a player hears over a stretch of play: the real scenes run headlessly on a throwaway save
