@@ -56,6 +56,15 @@ public sealed class GameFacade
     /// <summary>Plays a seeded stretch silently and writes what a player hears into <paramref name="dir"/>; returns how many situations.</summary>
     public static int ExportMix(string dir, int seed) => Sound.Export.SoundFiles.ExportMix(dir, seed);
 
+    /// <summary>A fresh card: the next race set up draws its field anew (the race benchmark's meetings of five).</summary>
+    public static void NewCard() => Field.RaceMgr.STA_CurrentHorseList?.Clear();
+
+    /// <summary>Runners in the race set up last.</summary>
+    public static int FieldSize => Field.RaceMgr.fieldSize;
+
+    /// <summary>Sets how many races the player has completed, which decides the first-races rule.</summary>
+    public void SetRacesPlayed(int races) => Engine.Store.SetInt(StoreKeys.PlyrPlaid, races);
+
     /// <summary>The store's format this game reads and writes.</summary>
     public static StoreSchema SaveSchema => Records.SaveSchema.Current;
 

@@ -3,7 +3,6 @@ using System.Text.Json;
 using Furlong.Engine.Core;
 using Furlong.Engine.Hosting;
 using Furlong.Game;
-using Furlong.Game.Field;
 
 namespace Furlong.Bench;
 
@@ -27,8 +26,8 @@ public static class RaceBench
         int wins = 0, run = 0;
         for (int r = 0; r < races; r++)
         {
-            RaceMgr.STA_CurrentHorseList?.Clear();
-            engine.Store.SetInt(Furlong.Game.State.StoreKeys.PlyrPlaid, r % 2);
+            GameFacade.NewCard();
+            game.SetRacesPlayed(r % 2);
             // Every runner of the card in turn.
             if (!game.SetUpRace(r, r)) continue;
             string backed = game.BackedRunner ?? "";
@@ -80,7 +79,7 @@ public static class RaceBench
         int total = WarmUpRaces + races;
         for (int r = 0; r < total; r++)
         {
-            if (r % 5 == 0) RaceMgr.STA_CurrentHorseList?.Clear();
+            if (r % 5 == 0) GameFacade.NewCard();
             if (!game.SetUpRace(r, 0)) { Console.Error.WriteLine("furlong: no bet could be struck on a race card"); return 1; }
             int endedBefore = ctx.RacesEnded;
             long stepsBefore = engine.Clock.StepCount, framesBefore = engine.Clock.FrameCount;
@@ -99,7 +98,7 @@ public static class RaceBench
             long st = engine.Clock.StepCount - stepsBefore, fr = engine.Clock.FrameCount - framesBefore;
             // Warm-up races warm the baselines too.
             var bareRun = BareRaceWorld.Run(recorder, running.FromStep, running.ToStep);
-            var minimalRun = BareAetherRace.Run(RaceMgr.fieldSize, (int)st);
+            var minimalRun = BareAetherRace.Run(GameFacade.FieldSize, (int)st);
             if (r < WarmUpRaces) continue;
             if (running.Steps > 0 && bareRun.WindowUsPerStep > 0)
             {
