@@ -24,20 +24,10 @@ public sealed record BetRecord(
     /// </summary>
     public static BetRecord? FromRow(IReadOnlyList<object?> row)
     {
-        string runner = RowReading.Text(row, 7);
+        var c = RaceColumns.Read(row);
         BetKind? kind = RowReading.Text(row, 10) switch { "Win" => BetKind.Win, "Place" => BetKind.Place, _ => null };
-        if (runner.Length == 0 || kind is null) return null;
-        return new BetRecord(
-            RowReading.When(row, 0),
-            (int)RowReading.Int(row, 1, 0, 1_000_000, 0),
-            RowReading.Text(row, 2),
-            (int)RowReading.Int(row, 3, 0, 99, 0),
-            (int)RowReading.Int(row, 4, 0, 99, 0),
-            (int)RowReading.Int(row, 5, -1, 9, -1),
-            (int)RowReading.Int(row, 6, 0, 99, 0),
-            runner,
-            RowReading.Text(row, 8),
-            RowReading.Real(row, 9, 0, 1000) ?? 0,
+        if (c.Runner.Length == 0 || kind is null) return null;
+        return new BetRecord(c.At, c.Meeting, c.Track, c.Race, c.Distance, c.Going, c.FieldSize, c.Runner, c.Odds, c.Price,
             kind.Value,
             RowReading.Real(row, 11, 0, RowReading.MaxMoney) ?? 0,
             RowReading.Real(row, 12, 0, RowReading.MaxMoney) ?? 0,

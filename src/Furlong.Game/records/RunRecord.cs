@@ -16,19 +16,9 @@ public sealed record RunRecord(
     /// <summary>A stored row read back with every value checked; null when it names no runner.</summary>
     public static RunRecord? FromRow(IReadOnlyList<object?> row)
     {
-        string runner = RowReading.Text(row, 7);
-        if (runner.Length == 0) return null;
-        return new RunRecord(
-            RowReading.When(row, 0),
-            (int)RowReading.Int(row, 1, 0, 1_000_000, 0),
-            RowReading.Text(row, 2),
-            (int)RowReading.Int(row, 3, 0, 99, 0),
-            (int)RowReading.Int(row, 4, 0, 99, 0),
-            (int)RowReading.Int(row, 5, -1, 9, -1),
-            (int)RowReading.Int(row, 6, 0, 99, 0),
-            runner,
-            RowReading.Text(row, 8),
-            RowReading.Real(row, 9, 0, 1000) ?? 0,
+        var c = RaceColumns.Read(row);
+        if (c.Runner.Length == 0) return null;
+        return new RunRecord(c.At, c.Meeting, c.Track, c.Race, c.Distance, c.Going, c.FieldSize, c.Runner, c.Odds, c.Price,
             RowReading.Int(row, 10, 0, 1, 0) == 1,
             (int)RowReading.Int(row, 11, 0, 99, 0),
             RowReading.Real(row, 12, 0, 1000));
