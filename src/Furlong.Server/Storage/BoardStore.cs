@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Security.Cryptography;
 using Furlong.Game.Services.Online;
 using StackExchange.Redis;
@@ -100,6 +99,4 @@ public sealed class BoardStore
         try { await _db.PingAsync(); return true; }
         catch (RedisException) { return false; }
     }
-
-    public static string Invariant(long v) => v.ToString(CultureInfo.InvariantCulture);
 }
