@@ -27,10 +27,14 @@ public static class MoneyText
     /// A return that gives back less than the stake, with what the bet lost: 201 on 275 →
     /// "Returned $201 (−$74)". Null when the return covers the stake (nothing is lost to say).
     /// </summary>
-    public static string? ShortReturn(int returned, float stake)
+    public static string? ShortReturn(int returned, float stake) =>
+        Shortfall(returned, stake) is { } net ? $"Returned ${returned} {net}" : null;
+
+    /// <summary>What a return smaller than the stake lost, as it stands beside the return: 201 on 275 → "(−$74)". Null otherwise.</summary>
+    public static string? Shortfall(int returned, float stake)
     {
         float lost = stake - returned;
-        return lost > 0f ? $"Returned ${returned} (\u2212${Amount(lost)})" : null;
+        return lost > 0f ? $"(\u2212${Amount(lost)})" : null;
     }
 
     /// <summary>A return rounded to whole dollars, an exact half going to the even neighbour.</summary>

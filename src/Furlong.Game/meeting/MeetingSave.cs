@@ -88,7 +88,7 @@ public static class MeetingSave
         if (m.RunningRace > 0)
         {
             run++;
-            RaceCardManager.SetLastRace(RaceRecord.Lost(m.RunningWinBet));
+            RaceCardManager.SetLastRace(RaceRecord.Lost(m.RunningWinBet, m.RunningStake));
         }
         else if (run > 0) RaceCardManager.SetLastRace(m.Races[run - 1]);
         RaceCardManager.RaceCntr = run;

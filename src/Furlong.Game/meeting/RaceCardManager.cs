@@ -39,6 +39,8 @@ public partial class RaceCardManager : Component
     public GameObject? Txt_Rce3_Win, Txt_Rce3_Place, Txt_Rce3_Lose, Txt_Rce3_Amnt;
     public GameObject? Txt_Rce4_Win, Txt_Rce4_Place, Txt_Rce4_Lose, Txt_Rce4_Amnt;
     public GameObject? Txt_Rce5_Win, Txt_Rce5_Place, Txt_Rce5_Lose, Txt_Rce5_Amnt;
+    /// <summary>Per race, beside the amount: what a return smaller than its stake lost ("(−$74)"), hidden otherwise.</summary>
+    public TextRenderer? Txt_Rce1_Net, Txt_Rce2_Net, Txt_Rce3_Net, Txt_Rce4_Net, Txt_Rce5_Net;
     public GameObject? CoverRace2, CoverRace3, CoverRace4, CoverRace5;
     public ColorF Buttn_GreyedOut = new(0.55f, 0.55f, 0.55f, 1f);
     public ColorF RaceNameActveCol = new(0.99f, 0.64f, 0.07f, 1f);
@@ -134,6 +136,7 @@ public partial class RaceCardManager : Component
         }
         record.IsWinBet = PlyrBetManager.STA_isWinBet;
         record.WinningAmnt = FinishLine.winningAmnt;
+        record.Stake = PlyrBetManager.BetAmnt;
     }
 
     public void RaceOneTxts() => ShowRace(1);
@@ -152,19 +155,28 @@ public partial class RaceCardManager : Component
             SetText(row.Name(p), record.Name(p));
             SetText(row.Odds(p), record.Odds(p));
         }
-        ShowOutcome(record.WinningAmnt, record.IsWinBet, row.Win, row.Place, row.Lose, row.Amnt);
+        ShowOutcome(record.WinningAmnt, record.IsWinBet, record.Stake, row.Win, row.Place, row.Lose, row.Amnt, row.Net);
     }
 
-    /// <summary>The lose mark for nothing back; otherwise the rounded return and the bet's mark. A negative return shows nothing.</summary>
-    private static void ShowOutcome(float amount, bool isWinBet, GameObject? win, GameObject? place, GameObject? lose, GameObject? amnt)
+    /// <summary>
+    /// The lose mark for nothing back; otherwise the rounded return and the bet's mark, with what the
+    /// bet lost beside a return smaller than its stake (a Place bet placed at short odds). A negative
+    /// return shows nothing.
+    /// </summary>
+    private static void ShowOutcome(float amount, bool isWinBet, float stake, GameObject? win, GameObject? place, GameObject? lose, GameObject? amnt, TextRenderer? net)
     {
         if (amount == 0f) lose?.SetActive(true);
+        string? shortfall = null;
         if (amount > 0f)
         {
+            int returned = MoneyText.Rounded(amount);
             amnt?.SetActive(true);
-            SetText(amnt?.GetComponentInChildren<TextRenderer>(), "$" + MoneyText.Rounded(amount));
+            SetText(amnt?.GetComponentInChildren<TextRenderer>(), "$" + returned);
             (isWinBet ? win : place)?.SetActive(true);
+            shortfall = MoneyText.Shortfall(returned, stake);
         }
+        SetText(net, shortfall);
+        net?.GameObject.SetActive(shortfall is not null);
     }
 
     private static void SetText(TextRenderer? t, string? text)

@@ -47,7 +47,7 @@ public sealed class SavedMeeting
         if (RacesRun is < 0 or > races || Races is null || Races.Count != RacesRun || UsedRunners is null) return false;
         if (RunningRace != 0 && (RunningRace != RacesRun + 1 || !float.IsFinite(RunningStake))) return false;
         foreach (var r in Races)
-            if (r?.Names is not { Length: 3 } || r.Odds is not { Length: 3 } || !float.IsFinite(r.WinningAmnt)
+            if (r?.Names is not { Length: 3 } || r.Odds is not { Length: 3 } || !float.IsFinite(r.WinningAmnt) || !float.IsFinite(r.Stake) || r.Stake < 0f
                 || Array.IndexOf(r.Names, null) >= 0 || Array.IndexOf(r.Odds, null) >= 0) return false;
         if (UsedRunners.Contains(null!) || RunningRunner is null) return false;
         return true;

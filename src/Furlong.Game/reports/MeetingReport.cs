@@ -54,7 +54,7 @@ public sealed class MeetingReport
         return r;
     }
 
-    /// <summary>Race <paramref name="n"/> of the meeting as the card filed it: the first three, their odds, the bet and its return.</summary>
+    /// <summary>Race <paramref name="n"/> of the meeting as the card filed it: the first three, their odds, the bet, its return and its stake.</summary>
     public static JsonObject CardRace(int n)
     {
         var record = RaceCardManager.RecordOf(n);
@@ -65,6 +65,7 @@ public sealed class MeetingReport
             ["odds"] = new JsonArray(record.Odds(1), record.Odds(2), record.Odds(3)),
             ["isWinBet"] = record.IsWinBet,
             ["winningAmnt"] = record.WinningAmnt,
+            ["stake"] = record.Stake,
         };
     }
 }

@@ -125,6 +125,7 @@ public static class StateDump
             ["odds"] = new JsonArray(record.Odds(1), record.Odds(2), record.Odds(3)),
             ["isWinBet"] = record.IsWinBet,
             ["winningAmnt"] = record.WinningAmnt,
+            ["stake"] = record.Stake,
         };
     }
 }

@@ -125,6 +125,9 @@ public static class CardScene
         var lose = Mark(s, $"Txt_Rce{n}_Lose", "LOSE", Palette.Red, row);
         var amnt = UiKit.Text(s, $"Txt_Rce{n}_Amnt", "", new Vector2(4.4f, -0.72f), UiKit.BodyText, Palette.Green, row, bold: true, z: -0.01f).GameObject;
         amnt.SetActive(false);
+        // Under the amount, for a return smaller than the stake.
+        var net = UiKit.Text(s, $"Txt_Rce{n}_Net", "", new Vector2(4.4f, -1.05f), UiKit.SmallText * 0.85f, Palette.Red, row, bold: true, z: -0.01f);
+        net.GameObject.SetActive(false);
 
         GameObject? cover = null;
         if (n > 1)
@@ -144,7 +147,7 @@ public static class CardScene
             fields.Name(p) = names[p - 1];
             fields.Odds(p) = odds[p - 1];
         }
-        (fields.Win, fields.Place, fields.Lose, fields.Amnt) = (win, place, lose, amnt);
+        (fields.Win, fields.Place, fields.Lose, fields.Amnt, fields.Net) = (win, place, lose, amnt, net);
     }
 
     private static GameObject Mark(Scene s, string name, string label, ColorF fill, GameObject row)

@@ -11,8 +11,9 @@ public class RaceCardTests
     private const string Card = "Card_ElcotPark";
 
     /// <summary>What the finish line leaves behind when race <paramref name="n"/> has been run.</summary>
-    private static void FinishRace(int n, float returns, bool winBet)
+    private static void FinishRace(int n, float returns, bool winBet, float stake = 350f)
     {
+        PlyrBetManager.BetAmnt = stake;
         RaceCardManager.LastRace_Name1 = $"Winner{n}";
         RaceCardManager.LastRace_Name2 = $"Second{n}";
         RaceCardManager.LastRace_Name3 = $"Third{n}";
@@ -110,21 +111,45 @@ public class RaceCardTests
     }
 
     [Theory]
-    [InlineData(0f, "Lose", "")]
-    [InlineData(81.25f, "Win", "$81")]
-    [InlineData(62.5f, "Place", "$62")]
-    [InlineData(63.5f, "Win", "$64")]
-    [InlineData(-5f, "", "")]
-    public void A_race_shows_the_mark_of_what_the_bet_returned(float returns, string mark, string amount)
+    [InlineData(0f, 25f, "Lose", "", "")]
+    [InlineData(81.25f, 25f, "Win", "$81", "")]
+    [InlineData(62.5f, 25f, "Place", "$62", "")]
+    [InlineData(63.5f, 25f, "Win", "$64", "")]
+    [InlineData(-5f, 25f, "", "", "")]
+    // A Place bet of 350 at 9/4 placed: 306.25 back, $44 short of the stake.
+    [InlineData(306.25f, 350f, "Place", "$306", "(\u2212$44)")]
+    // At 2/1 the place half pays 291.67 of 350, so the stake's last $58 is lost.
+    [InlineData(291.6667f, 350f, "Place", "$292", "(\u2212$58)")]
+    // A Place bet at 3/1 placed gets exactly its stake back: nothing lost, nothing to say.
+    [InlineData(350f, 350f, "Place", "$350", "")]
+    [InlineData(875f, 350f, "Win", "$875", "")]
+    public void A_race_shows_the_mark_of_what_the_bet_returned_and_what_a_short_return_lost(float returns, float stake, string mark, string amount, string net)
     {
         var f = new MeetingFixture();
-        FinishRace(1, returns, winBet: mark != "Place");
+        FinishRace(1, returns, winBet: mark != "Place", stake);
         f.Load(Card);
         f.Frames(2);
         foreach (var m in new[] { "Win", "Place", "Lose" })
             Assert.Equal(m == mark, f.Shown($"Txt_Rce1_{m}"));
         Assert.Equal(amount.Length > 0, f.Shown("Txt_Rce1_Amnt"));
         if (amount.Length > 0) Assert.Equal(amount, f.Text("Txt_Rce1_Amnt"));
+        Assert.Equal(net.Length > 0, f.Shown("Txt_Rce1_Net"));
+        if (net.Length > 0) Assert.Equal(net, f.Text("Txt_Rce1_Net"));
+    }
+
+    [Fact]
+    public void A_short_return_keeps_its_own_stake_on_the_card_when_later_races_are_struck_at_other_stakes()
+    {
+        var f = new MeetingFixture();
+        FinishRace(1, 306.25f, winBet: false, stake: 350f);
+        f.Load(Card);
+        f.Frames(2);
+        FinishRace(2, 0f, winBet: true, stake: 500f);
+        f.Load(Card);
+        f.Frames(2);
+        Assert.Equal("(\u2212$44)", f.Text("Txt_Rce1_Net"));
+        Assert.True(f.Shown("Txt_Rce1_Net"));
+        Assert.False(f.Shown("Txt_Rce2_Net"));
     }
 
     [Fact]

@@ -124,6 +124,30 @@ public class ResumeMeetingTests
         Assert.False(again.Button("Race2_Bttn").Interactable);
     }
 
+    // Race 1 a Place bet of 350 that placed at 9/4 and gave back 306.25; a save from before stakes were kept has none.
+    [Theory]
+    [InlineData(",\"Stake\":350", true)]
+    [InlineData("", false)]
+    public void A_resumed_meeting_shows_what_a_short_return_lost_when_its_stake_was_kept(string stake, bool shown)
+    {
+        var f = new MeetingFixture();
+        f.Store.SetString(MeetingSave.Key, "{\"Version\":1,\"TrackId\":\"ElcotPark\",\"Going\":2,\"RacesRun\":1,\"Balance\":2456,\"Seed\":5,"
+            + "\"Races\":[{\"Names\":[\"a\",\"b\",\"c\"],\"Odds\":[\"1/1\",\"9/4\",\"3/1\"],\"IsWinBet\":false,\"WinningAmnt\":306.25" + stake + "}],"
+            + "\"UsedRunners\":[],\"RunningRace\":0,\"RunningStake\":0,\"RunningRunner\":\"\",\"RunningWinBet\":true}");
+        f.Load(SceneNames.Title);
+        f.Seconds(0.3);
+        f.Button(ResumeDialog.ResumeButtonName).Click();
+        f.Game.RunUntil(() => f.Scene.Name == Card);
+        f.Seconds(0.2);
+
+        Assert.Equal("$306", f.Text("Txt_Rce1_Amnt"));
+        Assert.True(f.Shown("Txt_Rce1_Place"));
+        Assert.Equal(shown, f.Shown("Txt_Rce1_Net"));
+        if (shown) Assert.Equal("(\u2212$44)", f.Text("Txt_Rce1_Net"));
+        // Kept again between races with the stake it was struck at.
+        Assert.Equal(shown ? 350f : 0f, MeetingSave.Read(f.Game.Ctx)!.Races[0].Stake);
+    }
+
     [Fact]
     public void The_kept_meeting_is_offered_at_its_track_and_a_new_meeting_elsewhere_ends_it()
     {
@@ -188,6 +212,7 @@ public class ResumeMeetingTests
         "{\"Version\":1,\"TrackId\":\"ElcotPark\",\"RacesRun\":0,\"Going\":9}",
         "{\"Version\":1,\"TrackId\":\"ElcotPark\",\"RacesRun\":1,\"RunningRace\":4,\"Races\":[{\"Names\":[\"a\",\"b\",\"c\"],\"Odds\":[\"1/1\",\"2/1\",\"3/1\"],\"IsWinBet\":true,\"WinningAmnt\":0}]}",
         "{\"Version\":2,\"TrackId\":\"ElcotPark\"}",
+        "{\"Version\":1,\"TrackId\":\"ElcotPark\",\"RacesRun\":1,\"Races\":[{\"Names\":[\"a\",\"b\",\"c\"],\"Odds\":[\"1/1\",\"2/1\",\"3/1\"],\"IsWinBet\":true,\"WinningAmnt\":0,\"Stake\":-5}]}",
     };
 
     [Theory]
