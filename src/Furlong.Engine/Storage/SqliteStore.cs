@@ -58,6 +58,13 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     /// <summary>Full path of the save file.</summary>
     public string FilePath { get; }
 
+    /// <summary>
+    /// Wall-clock time spent committing to the file since the store opened, in <see cref="System.Diagnostics.Stopwatch"/>
+    /// ticks: nearly all of it is the syncs that make each commit durable. Benchmarks read it to tell the save's
+    /// share of a race apart from the game's.
+    /// </summary>
+    public long CommitTicks { get; private set; }
+
     /// <summary>Whether some written values are only in memory because saving them failed.</summary>
     public bool HasUnsavedChanges => _unsaved.Count > 0 || _unsavedRows.Count > 0;
 
@@ -336,6 +343,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     private void SaveUnsaved()
     {
         if (_connection is null || (_unsaved.Count == 0 && _unsavedRows.Count == 0)) return;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             using (var tx = _connection.BeginTransaction())
@@ -380,6 +388,10 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                 _log($"Saving to {FilePath} failed ({Reason(e)}). The game goes on with the values kept in memory; " +
                      "saving is tried again at every change.");
             }
+        }
+        finally
+        {
+            CommitTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
         }
     }
 

@@ -75,6 +75,10 @@ public static class RaceBench
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
             lastSteps = engine.Clock.StepCount;
         };
+        // The save's commits as runners finish: their syncs are the price of a durable save, not the game's code.
+        var saveUsPerStep = new List<double>();
+        var lessSaveUsPerStep = new List<double>();
+        long CommitTicks() => engine.Store is Furlong.Engine.Storage.SqliteStore sq ? sq.CommitTicks : 0;
         var summary = new RaceTrafficSummary();
         int total = WarmUpRaces + races;
         for (int r = 0; r < total; r++)
@@ -88,9 +92,11 @@ public static class RaceBench
             inRace = true;
             recorder.Begin();
             running.Begin();
+            long commitsBefore = CommitTicks();
             var sw = Stopwatch.StartNew();
             HeadlessHost.Run(engine, 2_000_000, () => ctx.RacesEnded > endedBefore);
             sw.Stop();
+            double saveUs = (CommitTicks() - commitsBefore) * 1e6 / Stopwatch.Frequency;
             recorder.End();
             measuring = inRace = false;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
@@ -114,6 +120,8 @@ public static class RaceBench
             bare.Add(bareRun);
             minimal.Add((minimalRun.ms * 1000 / Math.Max(1, st), minimalRun.allocPerStep));
             usPerStep.Add(sw.Elapsed.TotalMilliseconds * 1000 / Math.Max(1, st));
+            saveUsPerStep.Add(saveUs / Math.Max(1, st));
+            lessSaveUsPerStep.Add((sw.Elapsed.TotalMilliseconds * 1000 - saveUs) / Math.Max(1, st));
             ms.Add(sw.Elapsed.TotalMilliseconds);
             steps.Add(st);
             perFrame.Add((double)bytes / Math.Max(1, fr));
@@ -152,6 +160,10 @@ public static class RaceBench
             race_contacts_per_step = Stats.R(Stats.Median(raceContacts), 1),
             bare_world_contacts_per_step = Stats.R(Stats.Median(bare.Select(b => b.ContactsPerStep).ToList()), 1),
             ratio_to_bare_world = Stats.R(gameUs / Math.Max(1e-6, bareUs), 2),
+            // Part of race_us_per_step: committing the finishers' records to the save file, and the race without it.
+            save_us_per_step = Stats.R(Stats.Median(saveUsPerStep), 2),
+            race_less_save_us_per_step = Stats.R(Stats.Median(lessSaveUsPerStep), 2),
+            ratio_to_bare_world_less_save = Stats.R(Stats.Median(lessSaveUsPerStep) / Math.Max(1e-6, bareUs), 2),
             bytes_ratio_to_bare_world = Stats.R(gameBytes / Math.Max(1e-6, bareBytes), 2),
             minimal_race_us_per_step = Stats.R(minUs, 2),
             minimal_race_bytes_per_step = Stats.R(minBytes, 1),

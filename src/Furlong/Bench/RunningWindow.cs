@@ -20,6 +20,10 @@ internal sealed class RunningWindow
     private readonly RaceWorldRecorder _rec;
     private readonly GameFacade _game;
     private bool _open, _closed;
+    // The race's finish order, looked up once a scene: finding it walks every object of the scene,
+    // which on every frame would put the benchmark's own cost into the race's time.
+    private IReadOnlyList<string> _order = Array.Empty<string>();
+    private Scene? _orderScene;
     private long _lastTs, _ticks, _bytesAtOpen, _bytes;
     public int FromStep { get; private set; } = -1;
     public int ToStep { get; private set; } = -1;
@@ -49,8 +53,10 @@ internal sealed class RunningWindow
         long now = Stopwatch.GetTimestamp();
         long frameTicks = now - _lastTs;
         if (_closed) { _lastTs = Stopwatch.GetTimestamp(); return; }
-        bool home = _game.FinishOrder().Count > 0;
-        bool onRace = _engine.CurrentScene?.Name == GameFacade.RaceScene;
+        var scene = _engine.CurrentScene;
+        bool onRace = scene?.Name == GameFacade.RaceScene;
+        if (onRace && (!ReferenceEquals(scene, _orderScene) || _order.Count == 0 && _order is string[])) { _order = _game.FinishOrder(); _orderScene = scene; }
+        bool home = onRace && _order.Count > 0;
         if (_open)
         {
             // A frame in which a runner reached the line is left out, and the window shut.
