@@ -26,6 +26,7 @@ public static class GameWarmup
             // Only what the title and the menus play; a race's sounds are made as its scene is laid out.
             foreach (var name in MenuSounds) work.Add(() => GameSounds.Get(name));
             Parallel.ForEach(work, w => w());
+            Furlong.Engine.Hosting.StartupMarks.Mark("warmup_done");
         }
         catch (Exception)
         {

@@ -26,6 +26,8 @@ public static class AppRunner
             return ExitUsage;
         }
 
+        if (o.Bench == BenchMode.Startup) StartupMarks.Enable();
+        StartupMarks.Mark("main");
         if (o.Bench == BenchMode.Engine) return Bench.EngineBench.Run(o.Seed);
         // Before any window opens: every window of the run shades on the same number of threads.
         if (o.Bench is BenchMode.Frame or BenchMode.Startup) Bench.RendererThreads.Pin();
@@ -78,6 +80,7 @@ public static class AppRunner
         using var logFile = o.ListScenes ? null : LogFile.Open(LogDirectory.Resolve(o.DataDir));
         log.File = logFile;
         logFile?.Write($"Furlong {Cli.AppVersion.Informational} started");
+        StartupMarks.Mark("log_open");
 
         // A windowed game opens its window first, in the game's colours, and reads the save and
         // builds its data meanwhile on another thread: the player sees the game at once.
@@ -99,6 +102,7 @@ public static class AppRunner
         }
         // Where the last run left the window, read as soon as the save is open: the window waits
         // hidden for it, while the rest of the game's data is still being built.
+        StartupMarks.Mark("display_checked");
         var savedPlace = new TaskCompletionSource<WindowPlacement?>(TaskCreationOptions.RunContinuationsAsynchronously);
         var preparing = windowed ? Task.Run(() => Prepare(o, log, savedPlace)) : Task.FromResult(Prepare(o, log, savedPlace));
         double? windowShownMs = null;
@@ -111,6 +115,7 @@ public static class AppRunner
                 try
                 {
                     RaylibHost.OpenEarly(GameFacade.WindowColour, size, () => savedPlace.Task.Wait(TimeSpan.FromSeconds(5)) ? savedPlace.Task.Result : null);
+                    StartupMarks.Mark("window_shown");
                     if (o.Bench == BenchMode.Startup) windowShownMs = Bench.StartupBench.SinceProcessStartMs();
                 }
                 catch (InvalidOperationException e)
@@ -123,6 +128,7 @@ public static class AppRunner
                 }
             }
             var prepared = preparing.GetAwaiter().GetResult();
+            StartupMarks.Mark("prepared_taken");
             using var opened = prepared.Opened;
             // Another copy of the game owns the data folder; the log has already said so on stderr.
             if (opened?.InUseElsewhere == true) return ExitUsage;
@@ -152,6 +158,7 @@ public static class AppRunner
         try
         {
             opened = OpenStore(o, log);
+            StartupMarks.Mark("store_open");
             savedPlace.TrySetResult(o.WindowedSize is null ? WindowPlacement.Read(opened.Store) : null);
         }
         finally
@@ -164,6 +171,7 @@ public static class AppRunner
             // The monkey checks the save against the report, so it keeps one even when none is written.
             var game = GameFacade.Build(engine, o.Autoplay, keepReport: o.Report is not null || o.Monkey is not null,
                 services: ctx => GameFacade.UseLeaderboard(ctx, o.Leaderboard, opened.CanSave ? DataDirectory.Resolve(o.DataDir) : null, log));
+            StartupMarks.Mark("game_built");
             return new Prepared(opened, game, null);
         }
         catch (GameDataException e)

@@ -36,13 +36,14 @@ public static class BenchRunner
     {
         var engine = game.Engine;
         double first = 0, titleFrame = 0;
+        (long Methods, double Ms) jit = default;
         var clock = new System.Diagnostics.Stopwatch();
         long rss = 0;
         var options = new WindowOptions { Width = w, Height = h };
         var probe = new BenchProbe
         {
             FirstFramePresented = () => first = windowShownMs ?? StartupBench.SinceProcessStartMs(),
-            FirstSceneFramePresented = () => { titleFrame = StartupBench.SinceProcessStartMs(); clock.Start(); },
+            FirstSceneFramePresented = () => { titleFrame = StartupBench.SinceProcessStartMs(); jit = StartupBench.JitSoFar(); StartupMarks.Mark("title_frame"); clock.Start(); },
             FrameDrawn = _ =>
             {
                 if (clock.IsRunning && clock.Elapsed.TotalSeconds >= 5) { rss = StartupBench.ResidentBytes(); engine.Quit(); }
@@ -52,22 +53,33 @@ public static class BenchRunner
         {
             host.Open(GameFacade.WindowColour);
             engine.Scenes.LoadNow(GameFacade.TitleScene);
+            StartupMarks.Mark("title_loaded");
             host.Run();
         }
         var baseline = StartupBench.MeasureBaseline();
         Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(new
         {
             bench = "startup",
+            // Which build was measured; the bare window always runs as the same build.
+            build = BuildKind.Describe(),
+            ready_to_run = BuildKind.ReadyToRun,
+            bare_build = baseline is null ? null : baseline.Build + (baseline.ReadyToRun ? ", ready to run" : ""),
             lp_num_threads = RendererThreads.Count,
             first_frame_ms = Math.Round(first, 1),
             title_frame_ms = Math.Round(titleFrame, 1),
             rss_mb = Math.Round(rss / 1048576.0, 1),
-            bare_first_frame_ms = baseline?.firstMs,
-            bare_rss_mb = baseline?.rssMb,
-            first_frame_ratio = baseline is { } b1 ? Math.Round(first / b1.firstMs, 2) : (double?)null,
+            bare_first_frame_ms = baseline?.FirstMs,
+            jit_methods_to_title = jit.Methods,
+            jit_ms_to_title = jit.Ms,
+            bare_jit_methods = baseline?.JitMethods,
+            bare_jit_ms = baseline?.JitMs,
+            bare_rss_mb = baseline?.RssMb,
+            first_frame_ratio = baseline is { } b1 ? Math.Round(first / b1.FirstMs, 2) : (double?)null,
             // The title's own first frame, not only the window's first coloured one.
-            title_frame_ratio = baseline is { } b3 ? Math.Round(titleFrame / b3.firstMs, 2) : (double?)null,
-            rss_ratio = baseline is { } b2 ? Math.Round(rss / 1048576.0 / b2.rssMb, 2) : (double?)null,
+            title_frame_ratio = baseline is { } b3 ? Math.Round(titleFrame / b3.FirstMs, 2) : (double?)null,
+            // Milestones on the way there (ms since process start), to show what the time goes on.
+            phases_ms = StartupMarks.All().ToDictionary(m => m.Name, m => Math.Round(m.Ms, 1)),
+            rss_ratio = baseline is { } b2 ? Math.Round(rss / 1048576.0 / b2.RssMb, 2) : (double?)null,
         }));
         return AppRunner.ExitOk;
     }

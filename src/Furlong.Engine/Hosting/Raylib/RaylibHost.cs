@@ -57,10 +57,13 @@ public sealed unsafe class RaylibHost : IDisposable
         if (ButtonEventHook.Install() is { } why) _engine.Log.Info($"quick clicks inside one frame may be missed: {why}");
         _probe.FirstFramePresented?.Invoke();
         if (_options.Icon is { } icon) SetIcon(icon);
+        StartupMarks.Mark("icon_set");
         _engine.Audio = RaylibAudio.TryOpen(_engine.Log);
+        StartupMarks.Mark("audio_open");
         _engine.OpenUrl = url => UrlOpener.Open(url, _engine.Log);
         _engine.UseFullscreenSwitch(() => RL.IsWindowState(ConfigFlags.BorderlessWindowMode), ToggleFullscreen);
         _renderer = new RaylibRenderer(_engine.Log);
+        StartupMarks.Mark("renderer_ready");
     }
 
     /// <summary>
@@ -205,6 +208,7 @@ public sealed unsafe class RaylibHost : IDisposable
                 // One engine frame a drawn frame: the frame benchmark draws every frame the game runs.
                 _engine.RunFrame(1f / Math.Max(1, _engine.Clock.TargetFrameRate));
                 frames++;
+                if (first) StartupMarks.Mark("first_update");
             }
             else frames += _pacer.Run(_engine, real, maxFrames - frames);
             bool direct = RL.GetScreenWidth() == Canvas.Width && RL.GetScreenHeight() == Canvas.Height;
@@ -215,6 +219,7 @@ public sealed unsafe class RaylibHost : IDisposable
                 RL.BeginDrawing();
                 renderer.Draw(_engine, straightToWindow: true);
                 if (_screenshots.Count > 0) TakeScreenshots(fromWindow: true);
+                if (first) StartupMarks.Mark("first_draw_queued");
                 showFrom = Stopwatch.GetTimestamp();
                 RL.EndDrawing();
                 shownMs = Stopwatch.GetElapsedTime(showFrom).TotalMilliseconds;
@@ -224,6 +229,7 @@ public sealed unsafe class RaylibHost : IDisposable
                 // Away, nothing moves: the canvas drawn once is shown again, scaled, at no cost.
                 if (!_away || !_awayDrawn) renderer.Draw(_engine);
                 _awayDrawn = _away;
+                if (first) StartupMarks.Mark("first_draw_queued");
                 showFrom = Stopwatch.GetTimestamp();
                 Present();
                 shownMs = Stopwatch.GetElapsedTime(showFrom).TotalMilliseconds;
