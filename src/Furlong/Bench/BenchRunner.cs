@@ -17,6 +17,8 @@ public static class BenchRunner
         {
             case BenchMode.Race:
                 return RaceBench.Run(game, o.Races ?? 30);
+            case BenchMode.Fields:
+                return FieldsBench.Run(game, o.Races ?? 8);
             case BenchMode.Soak:
                 game.StartRobot(o.Seed);
                 return SoakBench.Run(game, o.Meetings ?? 10, () => game.MeetingsCompleted, o.Scene ?? GameFacade.FirstScene);

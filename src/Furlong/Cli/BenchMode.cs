@@ -9,4 +9,6 @@ public enum BenchMode
     Startup,
     Soak,
     Cpu,
+    /// <summary>The race per physics step by field size: 5, 7, 9 and probes of 18 and 36.</summary>
+    Fields,
 }

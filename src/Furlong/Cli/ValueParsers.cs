@@ -11,13 +11,14 @@ internal static class ValueParsers
     public const int MinWindowSide = 200;
     public const int MaxWindowSide = 7680;
 
-    public const string BenchChoices = "engine|race|frame|startup|soak|cpu";
+    public const string BenchChoices = "engine|race|fields|frame|startup|soak|cpu";
 
     // An explicit table rather than Enum.TryParse, which would also accept "0" or "Engine, Race".
     private static readonly Dictionary<string, BenchMode> BenchNames = new(StringComparer.OrdinalIgnoreCase)
     {
         ["engine"] = BenchMode.Engine,
         ["race"] = BenchMode.Race,
+        ["fields"] = BenchMode.Fields,
         ["frame"] = BenchMode.Frame,
         ["startup"] = BenchMode.Startup,
         ["soak"] = BenchMode.Soak,

@@ -31,7 +31,7 @@ public class CommandLineBadArgsTests
         { ["--windowed-size", "+1280x720"], ["--windowed-size", "'+1280x720'"] },
         { ["--windowed-size", "widexhigh"], ["--windowed-size", "'widexhigh'"] },
         // Bench modes: unknown names and enum numbers.
-        { ["--bench", "fast"], ["--bench", "'fast'", "engine|race|frame|startup|soak|cpu"] },
+        { ["--bench", "fast"], ["--bench", "'fast'", "engine|race|fields|frame|startup|soak|cpu"] },
         { ["--bench", "0"], ["--bench", "'0'"] },
         // Missing or misplaced values.
         { ["--seed"], ["--seed"] },

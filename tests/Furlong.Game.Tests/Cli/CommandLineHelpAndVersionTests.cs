@@ -24,7 +24,7 @@ public class CommandLineHelpAndVersionTests
         "--screenshots DIR",
         "--windowed-size WxH",
         "--monkey N",
-        "--bench engine|race|frame|startup|soak|cpu",
+        "--bench engine|race|fields|frame|startup|soak|cpu",
     };
 
     [Theory]
