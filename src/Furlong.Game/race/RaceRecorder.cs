@@ -1,3 +1,4 @@
+using System.Buffers;
 using Furlong.Engine.Core;
 using Furlong.Engine.Time;
 using Furlong.Engine.Ui;
@@ -7,7 +8,9 @@ namespace Furlong.Game.Race;
 /// <summary>
 /// Keeps the race as it is run, a sample every physics step, for the replay, and tallies what the
 /// runners met on the way: lead changes and how far each one moved sideways before the line. The
-/// buffer is made once when the field is on the track, so recording allocates nothing per frame.
+/// buffer is taken once when the field is on the track, so recording allocates nothing per frame. It
+/// is a few hundred kilobytes, so it is borrowed from the shared pool and given back, wiped, when the
+/// race scene ends: the next race records into the same memory instead of making its own.
 /// </summary>
 public sealed class RaceRecorder : Component
 {
@@ -28,6 +31,8 @@ public sealed class RaceRecorder : Component
     private float[] xAtLine = Array.Empty<float>();
     private GameObject? cam;
     private byte[] buffer = Array.Empty<byte>();
+    // The part of the buffer this race may fill: the pool may hand out a larger array.
+    private int capacity;
     private int steps, firstStep, homeCount, stepsAfterHome, leader = -1, leadChanges;
     private long startStep;
     private bool full;
@@ -51,7 +56,7 @@ public sealed class RaceRecorder : Component
         if (runners.Length == 0 && !Gather()) return;
         int bps = RaceRecord.BytesPerStep(runners.Length);
         int at = RaceRecord.HeaderBytes + runners.Length + steps * bps;
-        if (at + bps > buffer.Length) { full = true; return; }
+        if (at + bps > capacity) { full = true; return; }
         if (steps == 0) firstStep = (int)(Time.StepCount - startStep);
 
         Put(at, cam?.Position.Y ?? 0f);
@@ -105,10 +110,28 @@ public sealed class RaceRecorder : Component
             lastX[i] = runners[i].Position.X;
             stalls[i] = Math.Clamp(ctls[i]!.StatingPosit, 0, RaceRecord.MostRunners - 1);
         }
-        buffer = new byte[RaceRecord.SizeFor(n, MostSteps)];
+        capacity = RaceRecord.SizeFor(n, MostSteps);
+        buffer = ArrayPool<byte>.Shared.Rent(capacity);
         RaceRecord.WriteHeader(buffer, n, 0, 0, stalls);
         return true;
     }
+
+    public override void OnDestroy() => GiveBackBuffer();
+
+    /// <summary>Wipes what this race wrote and returns the buffer; the record is empty from then on.</summary>
+    private void GiveBackBuffer()
+    {
+        if (capacity == 0) return;
+        Array.Clear(buffer, 0, Math.Min(buffer.Length, RaceRecord.SizeFor(runners.Length, steps + 1)));
+        ArrayPool<byte>.Shared.Return(buffer);
+        buffer = Array.Empty<byte>();
+        capacity = 0;
+        steps = 0;
+        full = true;
+    }
+
+    /// <summary>Tests: the memory this race records into.</summary>
+    internal byte[] BufferForTests => buffer;
 
     private void Put(int at, float v) => System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(buffer.AsSpan(at, 2), RaceRecord.Quantise(v));
 

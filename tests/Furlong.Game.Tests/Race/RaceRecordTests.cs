@@ -1,3 +1,4 @@
+using Furlong.Game.Data;
 using Furlong.Game.Betting;
 using Furlong.Game.Race;
 
@@ -39,6 +40,32 @@ public class RaceRecordTests
         // The first samples are at the stalls, the camera where the race view starts.
         Assert.InRange(record.Y(0, 0), -0.01f, 0.01f);
         Assert.Equal(Scenes.RaceScene.CameraStartY, record.CameraY(0), 2);
+    }
+
+    [Fact]
+    public void The_next_race_records_into_the_last_races_memory_and_finds_nothing_of_that_race_in_it()
+    {
+        var (run, rec) = RunHome();
+        var memory = rec.BufferForTests;
+        int used = RaceRecord.SizeFor(9, rec.StepsRecorded);
+        Assert.Contains(memory.AsSpan(RaceRecord.HeaderBytes, used - RaceRecord.HeaderBytes).ToArray(), b => b != 0);
+
+        // Leaving the race gives the memory back, wiped; the record is empty from then on.
+        var next = run.Game.Load(SceneNames.Race);
+        Assert.All(memory.AsSpan(0, used).ToArray(), b => Assert.Equal(0, b));
+        Assert.Empty(rec.RecordBytes());
+        Assert.False(rec.TrySample(10, 0, out _, out _, out _));
+
+        // The next race's field is out after half a second: a few steps in, it records into the same memory.
+        run.Game.Seconds(1.0);
+        var again = next.Find("RaceRecorder")!.GetComponent<RaceRecorder>()!;
+        Assert.InRange(again.StepsRecorded, 1, 40);
+        Assert.Same(memory, again.BufferForTests);
+        int written = RaceRecord.SizeFor(again.RunnerCount, again.StepsRecorded);
+        Assert.All(memory.AsSpan(written, used - written).ToArray(), b => Assert.Equal(0, b));
+        var record = RaceRecord.Read(again.RecordBytes(), out var problem);
+        Assert.Null(problem);
+        Assert.Equal(again.StepsRecorded, record!.Steps);
     }
 
     [Fact]
