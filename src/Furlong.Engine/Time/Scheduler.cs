@@ -11,7 +11,8 @@ namespace Furlong.Engine.Time;
 /// schedule from the first due time (due += period, so no drift), and after a long frame it catches up
 /// by running once per missed period within that frame; calls of a component whose object is inactive
 /// when they fall due are dropped (a repeating one goes on to its next period).
-/// Method lookups are made once per component type and name; calls allocate nothing once cached.
+/// Method lookups are made once per component type and name, as one call that takes the component, so
+/// a new component (a race's runners, its labels) schedules and runs its calls without allocating.
 /// </summary>
 public sealed class Scheduler
 {
@@ -19,7 +20,7 @@ public sealed class Scheduler
     {
         public Component Target = null!;
         public string Method = "";
-        public Action Action = null!;
+        public Action<Component> Call = null!;
         public double Due;
         public double Period;
         public long Seq;
@@ -27,8 +28,8 @@ public sealed class Scheduler
         public bool Cancelled;
     }
 
-    private static readonly Dictionary<(Type, string), MethodInfo> MethodCache = new();
-    private readonly Dictionary<(Component, string), Action> _delegates = new();
+    private static readonly Dictionary<(Type, string), Action<Component>> Calls = new();
+    private static readonly MethodInfo MakeCallOf = typeof(Scheduler).GetMethod(nameof(MakeCall), BindingFlags.NonPublic | BindingFlags.Static)!;
     private readonly List<Entry> _entries = new(); // sorted by (Due, Seq)
     private readonly Stack<Entry> _pool = new();
     private readonly GameClock _clock;
@@ -59,7 +60,7 @@ public sealed class Scheduler
         var e = _pool.Count > 0 ? _pool.Pop() : new Entry();
         e.Target = target;
         e.Method = method;
-        e.Action = DelegateFor(target, method);
+        e.Call = CallFor(target, method);
         e.Due = _clock.Time + Math.Max(0f, delay);
         e.Period = period > 0 ? period : 0;
         e.Seq = _seq++;
@@ -112,7 +113,7 @@ public sealed class Scheduler
             }
             if (live)
             {
-                try { e.Action(); }
+                try { e.Call(e.Target); }
                 catch (Exception ex) when (catchErrors) { logError($"{e.Target.GetType().Name}.{e.Method}: {ex.GetType().Name}: {ex.Message}"); }
             }
             if (e.Period <= 0) Recycle(e);
@@ -134,7 +135,7 @@ public sealed class Scheduler
     private bool Recycle(Entry e)
     {
         e.Target = null!;
-        e.Action = null!;
+        e.Call = null!;
         _pool.Push(e);
         return true;
     }
@@ -156,27 +157,27 @@ public sealed class Scheduler
     public void Prune()
     {
         _entries.RemoveAll(_dropGone);
-        foreach (var key in _delegates.Keys.ToArray())
-            if (key.Item1.GameObject is null || key.Item1.GameObject.IsDestroyed) _delegates.Remove(key);
     }
 
-    private Action DelegateFor(Component target, string method)
+    private static Action<Component> CallFor(Component target, string method)
     {
-        if (_delegates.TryGetValue((target, method), out var d)) return d;
-        MethodInfo? mi;
         var type = target.GetType();
-        lock (MethodCache)
+        lock (Calls)
         {
-            if (!MethodCache.TryGetValue((type, method), out mi))
-            {
-                mi = FindMethod(type, method)
+            if (Calls.TryGetValue((type, method), out var call)) return call;
+            var mi = FindMethod(type, method)
                      ?? throw new MissingMethodException($"{type.Name} has no method {method}() to call later");
-                MethodCache[(type, method)] = mi;
-            }
+            call = (Action<Component>)MakeCallOf.MakeGenericMethod(mi.DeclaringType!).Invoke(null, new object[] { mi })!;
+            Calls[(type, method)] = call;
+            return call;
         }
-        d = (Action)mi.CreateDelegate(typeof(Action), target);
-        _delegates[(target, method)] = d;
-        return d;
+    }
+
+    /// <summary>The method as a call on any component of its type (virtual methods dispatch on the component).</summary>
+    private static Action<Component> MakeCall<T>(MethodInfo mi) where T : Component
+    {
+        var call = mi.CreateDelegate<Action<T>>();
+        return c => call((T)c);
     }
 
     private static MethodInfo? FindMethod(Type type, string name)

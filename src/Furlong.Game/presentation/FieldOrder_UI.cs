@@ -65,7 +65,18 @@ public sealed class FieldOrder_UI : Component
             var line = lines[k];
             if (line is null) continue;
             var r = sorted[k].GetComponent<HorseNew>();
-            line.Text = r is null ? Prefixes[k] + sorted[k].Name : Prefixes[k] + r.Name + " " + r.oddsTxt;
+            string name = r is null ? sorted[k].Name : r.Name ?? "";
+            string gap = r is null ? "" : " ", odds = r?.oddsTxt ?? "";
+            if (!Reads(line.Text, Prefixes[k], name, gap, odds)) line.Text = Prefixes[k] + name + gap + odds;
         }
+    }
+
+    /// <summary>Whether a line already reads these parts run together: the order seldom changes between refreshes.</summary>
+    private static bool Reads(string? text, string a, string b, string c, string d)
+    {
+        var t = text.AsSpan();
+        if (t.Length != a.Length + b.Length + c.Length + d.Length) return false;
+        return t.StartsWith(a, StringComparison.Ordinal) && t[a.Length..].StartsWith(b, StringComparison.Ordinal)
+            && t[(a.Length + b.Length)..].StartsWith(c, StringComparison.Ordinal) && t[(a.Length + b.Length + c.Length)..].SequenceEqual(d);
     }
 }

@@ -165,4 +165,31 @@ public sealed class DelayedCallTests
         Assert.False(caller.IsInvoking(method));
         Assert.Equal(0, caller.Engine.Scheduler.PendingCount);
     }
+
+    private sealed class Ticker : Component
+    {
+        public int Ticks;
+        public void Tick() => Ticks++;
+    }
+
+    [Fact]
+    public void A_new_component_of_a_known_kind_schedules_its_call_without_allocating()
+    {
+        var game = new TestGame(scene => scene.Create("First", Vector3.Zero).AddComponent(new Ticker()));
+        var first = game.Scene.Find("First")!.GetComponent<Ticker>()!;
+        first.Invoke(nameof(Ticker.Tick), 0f);
+        game.Run(2);
+        // A second runner of the same kind, as each race makes its runners anew.
+        var fresh = game.Scene.Create("Second", Vector3.Zero).AddComponent(new Ticker());
+        game.Run();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.Invoke(nameof(Ticker.Tick), 0f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        game.Run(2);
+        Assert.Equal(1, fresh.Ticks);
+        Assert.Equal(1, first.Ticks);
+    }
 }

@@ -31,6 +31,11 @@ public sealed class BoardAndLabelTests
         Place(rig, 9f, 1.5f, 5f, 6f, 4f, 5f, 7f, 0.5f, 8f);
         rig.F.RunUntil(() => rig.Now >= 5.0 + 1e-4);
         Assert.Equal(new[] { "1_Runner0 1/1", "2_Runner8 9/1", "3_Runner6 7/1", "4_Runner3 4/1", "5_Runner2 3/1" }, Lines(rig));
+
+        // An order that has not changed keeps its lines as they are: nothing is built anew every two seconds.
+        var shown = Lines(rig);
+        rig.F.RunUntil(() => rig.Now >= 7.0 + 1e-4);
+        Assert.All(Lines(rig).Zip(shown), pair => Assert.Same(pair.Second, pair.First));
     }
 
     [Fact]
