@@ -123,10 +123,10 @@ public static class CardScene
         var win = Mark(s, $"Txt_Rce{n}_Win", "WIN", Palette.Green, row);
         var place = Mark(s, $"Txt_Rce{n}_Place", "PLACE", Palette.GoldDark, row);
         var lose = Mark(s, $"Txt_Rce{n}_Lose", "LOSE", Palette.Red, row);
-        var amnt = UiKit.Text(s, $"Txt_Rce{n}_Amnt", "", new Vector2(4.4f, -0.72f), UiKit.BodyText, Palette.Green, row, bold: true, z: -0.01f).GameObject;
+        var amnt = UiKit.Text(s, $"Txt_Rce{n}_Amnt", "", new Vector2(4.4f, -0.6f), UiKit.BodyText, Palette.Green, row, bold: true, z: -0.01f).GameObject;
         amnt.SetActive(false);
         // Under the amount, for a return smaller than the stake.
-        var net = UiKit.Text(s, $"Txt_Rce{n}_Net", "", new Vector2(4.4f, -1.05f), UiKit.SmallText * 0.85f, Palette.Red, row, bold: true, z: -0.01f);
+        var net = UiKit.Text(s, $"Txt_Rce{n}_Net", "", new Vector2(4.4f, -0.98f), UiKit.SmallText * 0.85f, Palette.Red, row, bold: true, z: -0.01f);
         net.GameObject.SetActive(false);
 
         GameObject? cover = null;

@@ -34,7 +34,9 @@ public static class RaceReplayView
             StarSize = StarPicture.Size * 0.8f,
             SpeedOn = Palette.Gold,
             SpeedOff = Palette.Cream,
-            HideNamed = new[] { "Txt_Finish1", "Txt_Finish2", "Txt_Finish3", "Txt_SmallWinnings", "Txt_MediumWinnings", "Txt_BigWinnings", PhotoFinishView.StillName },
+            HideNamed = new[] { "Txt_Finish1", "Txt_Finish2", "Txt_Finish3", "Txt_SmallWinnings", "Txt_MediumWinnings", "Txt_BigWinnings", PhotoFinishView.StillName,
+                // The house banner sits where the replay's own bar goes.
+                AdvertCard.CardName },
         });
         foreach (var o in new[] { finish.FinishDplayObj, finish.BettingSlipObj, finish.Btn_Cont })
             if (o is not null) replay.HideDuring.Add(o);

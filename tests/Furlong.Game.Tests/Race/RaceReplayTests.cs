@@ -9,9 +9,9 @@ namespace Furlong.Game.Tests.Race;
 
 public class RaceReplayTests
 {
-    private static (RaceRun run, RaceReplay replay) ToResult(int seed = 11, int size = 7)
+    private static (RaceRun run, RaceReplay replay) ToResult(int seed = 11, int size = 7, bool adverts = false)
     {
-        var run = new RaceRun(seed, size);
+        var run = new RaceRun(seed, size, adverts: adverts);
         run.Game.RunUntil(() => run.Scene.Find("Btn_Cont") is { ActiveSelf: true } b && MathF.Abs(b.Position.X) < 0.01f, 200_000);
         return (run, run.Scene.Find("RaceReplay")!.GetComponent<RaceReplay>()!);
     }
@@ -32,13 +32,16 @@ public class RaceReplayTests
     [Fact]
     public void The_replay_plays_the_race_at_each_speed_and_closes_back_to_the_result()
     {
-        var (run, replay) = ToResult();
+        var (run, replay) = ToResult(adverts: true);
         var live = run.Runners();
         var cam = run.Camera;
         var camWas = cam.Position;
+        Assert.True(Obj(run, AdvertCard.CardName).ActiveSelf);
         Press(run, RaceReplayView.ReplayButtonName);
         Assert.True(replay.IsPlaying);
         Assert.False(Obj(run, "Btn_Cont").ActiveSelf);
+        // The house banner gives way to the replay's bar, which lies where it stood.
+        Assert.False(Obj(run, AdvertCard.CardName).ActiveSelf);
         Assert.False(Obj(run, "BettingSlip").ActiveSelf);
         Assert.All(live, r => Assert.False(r.GetComponent<SpriteRenderer>()!.Visible));
         var standIn = replay.StandIn(0)!;
@@ -69,6 +72,7 @@ public class RaceReplayTests
         Assert.All(live, r => Assert.True(r.GetComponent<SpriteRenderer>()!.Visible));
         Assert.True(Obj(run, "Btn_Cont").ActiveSelf);
         Assert.True(Obj(run, "BettingSlip").ActiveSelf);
+        Assert.True(Obj(run, AdvertCard.CardName).ActiveSelf);
         Assert.Equal(camWas, cam.Position);
     }
 

@@ -13,10 +13,12 @@ internal sealed class RaceRun
     public GameFixture Game { get; }
     public Scene Scene { get; }
 
-    public RaceRun(int seed = 11, int fieldSize = 0, Action? beforeLoad = null)
+    /// <param name="adverts">The house advert comes up with the continue button, as in the game.</param>
+    public RaceRun(int seed = 11, int fieldSize = 0, Action? beforeLoad = null, bool adverts = false)
     {
         Game = new GameFixture(seed);
         if (fieldSize > 0) DemoField.Draw(Game.Ctx, fieldSize);
+        if (adverts) Game.Ctx.RaceAdverts = Game.Ctx.Adverts;
         beforeLoad?.Invoke();
         Scene = Game.Load(SceneNames.Race);
     }
