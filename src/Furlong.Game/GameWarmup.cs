@@ -16,15 +16,17 @@ public static class GameWarmup
     {
         try
         {
+            // The longest first: the title's music and its backdrop.
             var work = new List<Action>
             {
+                () => GameSounds.Get(MenuSounds[0]),
                 () => _ = GameSprites.TitleBackdrop,
                 () => _ = GameSprites.Star,
                 () => _ = GameSprites.BadgeNew,
                 () => _ = GameSprites.BadgeLocked,
             };
             // Only what the title and the menus play; a race's sounds are made as its scene is laid out.
-            foreach (var name in MenuSounds) work.Add(() => GameSounds.Get(name));
+            foreach (var name in MenuSounds.Skip(1)) work.Add(() => GameSounds.Get(name));
             Parallel.ForEach(work, w => w());
             Furlong.Engine.Hosting.StartupMarks.Mark("warmup_done");
         }

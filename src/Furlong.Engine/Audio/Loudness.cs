@@ -29,35 +29,76 @@ public static class Loudness
     }
 
     /// <summary>Peak of the signal between samples as well as at them, in dBFS (4x oversampling).</summary>
-    public static double TruePeakDb(ReadOnlySpan<float> samples)
+    public static double TruePeakDb(ReadOnlySpan<float> samples) => ToDb(TruePeak(samples, parallel: false));
+
+    /// <summary>
+    /// As <see cref="TruePeakDb(ReadOnlySpan{float})"/>; a long clip (music) is read in pieces on
+    /// spare cores. Each point is worked out the same way and the highest one is the same whatever
+    /// the order, so the figure is exactly the same.
+    /// </summary>
+    public static double TruePeakDb(float[] samples) => ToDb(TruePeak(samples, parallel: samples.Length >= 2 * PeakPiece));
+
+    private const int PeakPiece = 32_768;
+    private const int Factor = 4, Half = 12;
+
+    // Windowed-sinc interpolation at the three points between each pair of samples.
+    private static readonly double[,] Taps = MakeTaps();
+
+    private static double[,] MakeTaps()
     {
-        const int factor = 4, half = 12;
-        // Windowed-sinc interpolation at the three points between each pair of samples.
-        var taps = new double[factor, 2 * half];
-        for (int ph = 1; ph < factor; ph++)
-            for (int k = 0; k < 2 * half; k++)
+        var taps = new double[Factor, 2 * Half];
+        for (int ph = 1; ph < Factor; ph++)
+            for (int k = 0; k < 2 * Half; k++)
             {
-                double x = k - half + 1 - ph / (double)factor;
+                double x = k - Half + 1 - ph / (double)Factor;
                 double sinc = Math.Sin(Math.PI * x) / (Math.PI * x);
-                double w = 0.5 + 0.5 * Math.Cos(Math.PI * x / half);
+                double w = 0.5 + 0.5 * Math.Cos(Math.PI * x / Half);
                 taps[ph, k] = sinc * w;
             }
+        return taps;
+    }
+
+    private static double TruePeak(ReadOnlySpan<float> samples, bool parallel)
+    {
+        if (!parallel) return TruePeak(samples, 0, samples.Length);
+        int pieces = (samples.Length + PeakPiece - 1) / PeakPiece;
+        var peaks = new double[pieces];
+        unsafe
+        {
+            fixed (float* p = samples)
+            {
+                nint at = (nint)p;
+                int length = samples.Length;
+                Parallel.For(0, pieces, i =>
+                {
+                    var all = new ReadOnlySpan<float>((float*)at, length);
+                    peaks[i] = TruePeak(all, i * PeakPiece, Math.Min(length, (i + 1) * PeakPiece));
+                });
+            }
+        }
+        return peaks.Max();
+    }
+
+    /// <summary>The highest point at or between the samples from <paramref name="from"/> up to <paramref name="to"/>.</summary>
+    private static double TruePeak(ReadOnlySpan<float> samples, int from, int to)
+    {
+        var taps = Taps;
         double peak = 0;
-        for (int i = 0; i < samples.Length; i++)
+        for (int i = from; i < to; i++)
         {
             peak = Math.Max(peak, Math.Abs(samples[i]));
-            for (int ph = 1; ph < factor; ph++)
+            for (int ph = 1; ph < Factor; ph++)
             {
                 double acc = 0;
-                for (int k = 0; k < 2 * half; k++)
+                for (int k = 0; k < 2 * Half; k++)
                 {
-                    int j = i + k - half + 1;
+                    int j = i + k - Half + 1;
                     if ((uint)j < (uint)samples.Length) acc += samples[j] * taps[ph, k];
                 }
                 peak = Math.Max(peak, Math.Abs(acc));
             }
         }
-        return ToDb(peak);
+        return peak;
     }
 
     /// <summary>Highest sample magnitude in dBFS.</summary>

@@ -18,6 +18,31 @@ internal sealed class Canvas
     public PixelImage Image { get; }
     readonly float _sx, _sy;
 
+    /// <summary>
+    /// Paint the rows of each fill on spare cores: for a large picture the first screen waits for
+    /// (the title's backdrop). Only for drawings whose paints and shapes depend on the point alone,
+    /// so every pixel comes out as it would row by row.
+    /// </summary>
+    public bool RowsInParallel { get; init; }
+
+    /// <summary>Fills smaller than this many pixels are not worth handing out.</summary>
+    const int ParallelMinPixels = 16_384;
+    const int RowsPerPiece = 8;
+
+    void Rows(int py0, int py1, int width, Action<int> row)
+    {
+        if (!RowsInParallel || (py1 - py0) * width < ParallelMinPixels)
+        {
+            for (int py = py0; py < py1; py++) row(py);
+            return;
+        }
+        Parallel.For(0, (py1 - py0 + RowsPerPiece - 1) / RowsPerPiece, piece =>
+        {
+            int from = py0 + piece * RowsPerPiece, to = Math.Min(py1, from + RowsPerPiece);
+            for (int py = from; py < to; py++) row(py);
+        });
+    }
+
     public Canvas(int width, int height) : this(new PixelImage(width, height), width, height) { }
 
     public Canvas(int width, int height, float designWidth, float designHeight)
@@ -41,7 +66,7 @@ internal sealed class Canvas
         // Beyond this distance from the edge a pixel is wholly in or out, so one sample will do.
         float sure = 1.5f / minScale;
         Rgba solid = constant ? paint(0, 0) : default;
-        for (int py = py0; py < py1; py++)
+        Rows(py0, py1, px1 - px0, py =>
         {
             for (int px = px0; px < px1; px++)
             {
@@ -79,7 +104,7 @@ internal sealed class Canvas
                     Image.Blend(px, py, new Rgba((byte)(r / a), (byte)(g / a), (byte)(b / a), (byte)MathF.Round(a / Samples)));
                 }
             }
-        }
+        });
     }
 
     /// <summary>
@@ -89,7 +114,8 @@ internal sealed class Canvas
     public void Soft(Shape s, Rgba c, float softness)
     {
         if (!Pixels(s, softness, out int px0, out int py0, out int px1, out int py1)) return;
-        for (int py = py0; py < py1; py++)
+        Rows(py0, py1, px1 - px0, py =>
+        {
             for (int px = px0; px < px1; px++)
             {
                 float d = s.Distance((px + 0.5f) / _sx, (py + 0.5f) / _sy);
@@ -97,15 +123,15 @@ internal sealed class Canvas
                 t = t * t * (3 - 2 * t);
                 if (t > 0) Image.Blend(px, py, c.WithAlpha((byte)(c.A * t)));
             }
+        });
     }
 
     /// <summary>Paints every pixel (no shape, no supersampling): backgrounds and gradients.</summary>
-    public void Flood(Paint paint)
+    public void Flood(Paint paint) => Rows(0, Image.Height, Image.Width, py =>
     {
-        for (int py = 0; py < Image.Height; py++)
-            for (int px = 0; px < Image.Width; px++)
-                Image.Blend(px, py, paint((px + 0.5f) / _sx, (py + 0.5f) / _sy));
-    }
+        for (int px = 0; px < Image.Width; px++)
+            Image.Blend(px, py, paint((px + 0.5f) / _sx, (py + 0.5f) / _sy));
+    });
 
     bool Pixels(Shape s, float pad, out int px0, out int py0, out int px1, out int py1)
     {

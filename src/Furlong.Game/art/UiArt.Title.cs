@@ -19,11 +19,13 @@ public static partial class UiArt
     /// </summary>
     public static PixelImage TitleBackdrop(int w = 540, int h = 960) => ArtCache.Get(("title", w, h), () => DrawTitle(w, h));
 
-    static PixelImage DrawTitle(int w, int h)
+    /// <param name="rowsInParallel">Paint on spare cores (the title waits for it); the same pixels either way.</param>
+    internal static PixelImage DrawTitle(int w, int h, bool rowsInParallel = true)
     {
         // Drawn on a 540 x 960 design and scaled, so other sizes keep the layout.
         const float W = 540, H = 960, Horizon = 430;
-        var c = new Canvas(w, h, W, H);
+        // Its paints depend on the point alone, so its rows can be painted in any order.
+        var c = new Canvas(new PixelImage(w, h), W, H) { RowsInParallel = rowsInParallel };
 
         c.Flood((x, y) =>
         {

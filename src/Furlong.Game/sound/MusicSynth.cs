@@ -32,38 +32,78 @@ internal static class MusicSynth
 
     public static int LoopSamples(Arrangement a, int bars) => bars * Tunes.BeatsPerBar * a.EighthSamples;
 
-    public static AudioClip Render(Arrangement a)
+    /// <summary>
+    /// Renders the arrangement into its loop. The notes are made first, the tune's on spare cores
+    /// (<paramref name="parallel"/>) while the accompaniment is made in order on one (it draws from
+    /// the seeded noise), and then mixed in the one fixed order: the loop is the same sample for sample
+    /// either way, and ready in a fraction of the time when the title waits for it.
+    /// </summary>
+    public static AudioClip Render(Arrangement a, bool parallel = true)
     {
         var melody = Score.ParseNotes(Tunes.ThemeMelody);
         var chords = Score.ParseChords(Tunes.ThemeChords);
         int bars = chords.Count / 2;
         int eighth = a.EighthSamples;
         double eighthSeconds = eighth / (double)Synth.Rate;
-        var rng = new Rng(a.Seed);
+
+        var accompaniment = parallel ? Task.Run(() => Accompaniment(a, chords, bars)) : Task.FromResult(Accompaniment(a, chords, bars));
+        var tune = TuneNotes(a, melody, bars, eighthSeconds, parallel);
 
         var lead = new float[LoopSamples(a, bars)];
         var mix = new float[lead.Length];
-
         // Melody, with a glockenspiel doubling an octave up through the second half.
+        foreach (var n in tune) ClipBuilder.AddWrapped(lead, n.Sound, n.At * eighth, n.Gain);
+        // A dotted-quarter echo sits in time with the tune and gives it some room.
+        ClipBuilder.EchoWrapped(lead, 3 * eighthSeconds, 0.22, 2);
+        ClipBuilder.AddWrapped(mix, lead, 0);
+        foreach (var n in accompaniment.GetAwaiter().GetResult()) ClipBuilder.AddWrapped(mix, n.Sound, n.At, n.Gain);
+        return ClipBuilder.Loop(a.Name, mix, a.Peak);
+    }
+
+    /// <summary>One rendered note and where it goes in the loop (in eighths for the tune, in samples for the rest).</summary>
+    private readonly record struct Placed(float[] Sound, int At, double Gain);
+
+    /// <summary>The tune's notes, each with its bell in the second half, in the order they are mixed.</summary>
+    private static List<Placed> TuneNotes(Arrangement a, IReadOnlyList<ScoreNote> melody, int bars, double eighthSeconds, bool parallel)
+    {
+        var starts = new List<(double Freq, double Hold, int Pos, bool Bell)>();
         int pos = 0;
         foreach (var note in melody)
         {
             if (note.Pitch is int pitch)
-            {
-                double freq = Synth.Midi(pitch + a.Transpose);
-                double hold = note.Eighths * eighthSeconds * 0.85;
-                var sound = a.Lead == LeadVoice.Whistle ? Instruments.Lead(freq, hold) : Instruments.Reed(freq, hold);
-                ClipBuilder.AddWrapped(lead, sound, pos * eighth, 0.5);
-                if (a.BellsInSecondHalf && pos >= bars / 2 * Tunes.BeatsPerBar)
-                    ClipBuilder.AddWrapped(lead, Instruments.Bell(freq * 2, 0.7, 0.6), pos * eighth, 0.12);
-            }
+                starts.Add((Synth.Midi(pitch + a.Transpose), note.Eighths * eighthSeconds * 0.85, pos, a.BellsInSecondHalf && pos >= bars / 2 * Tunes.BeatsPerBar));
             pos += note.Eighths;
         }
         if (pos != bars * Tunes.BeatsPerBar) throw new InvalidOperationException("Melody and chords disagree on the number of bars.");
-        // A dotted-quarter echo sits in time with the tune and gives it some room.
-        ClipBuilder.EchoWrapped(lead, 3 * eighthSeconds, 0.22, 2);
-        ClipBuilder.AddWrapped(mix, lead, 0);
 
+        // Each note depends on nothing but its own pitch and length.
+        var lead = new float[starts.Count][];
+        var bells = new float[starts.Count][];
+        void Make(int i)
+        {
+            var (freq, hold, _, bell) = starts[i];
+            lead[i] = a.Lead == LeadVoice.Whistle ? Instruments.Lead(freq, hold) : Instruments.Reed(freq, hold);
+            if (bell) bells[i] = Instruments.Bell(freq * 2, 0.7, 0.6);
+        }
+        if (parallel) Parallel.For(0, starts.Count, Make);
+        else for (int i = 0; i < starts.Count; i++) Make(i);
+
+        var placed = new List<Placed>();
+        for (int i = 0; i < starts.Count; i++)
+        {
+            placed.Add(new Placed(lead[i], starts[i].Pos, 0.5));
+            if (bells[i] is { } b) placed.Add(new Placed(b, starts[i].Pos, 0.12));
+        }
+        return placed;
+    }
+
+    /// <summary>Bass, strummed chords and percussion, made in the order they draw from the seeded noise.</summary>
+    private static List<Placed> Accompaniment(Arrangement a, IReadOnlyList<Chord> chords, int bars)
+    {
+        int eighth = a.EighthSamples;
+        double eighthSeconds = eighth / (double)Synth.Rate;
+        var rng = new Rng(a.Seed);
+        var placed = new List<Placed>();
         for (int half = 0; half < chords.Count; half++)
         {
             var chord = chords[half];
@@ -71,22 +111,21 @@ internal static class MusicSynth
             // Oom-pah: the root on a new chord, the fifth when the chord carries on.
             bool repeated = half % 2 == 1 && chords[half - 1].Root == chord.Root;
             int bassPitch = BassNote(repeated ? chord.Fifth : chord.Root) + a.Transpose;
-            ClipBuilder.AddWrapped(mix, Instruments.Bass(Synth.Midi(bassPitch), 1.7 * eighthSeconds), at, 0.55);
+            placed.Add(new Placed(Instruments.Bass(Synth.Midi(bassPitch), 1.7 * eighthSeconds), at, 0.55));
             // Off-beat strum on the third eighth of each half bar.
             foreach (int interval in chord.Intervals)
             {
                 int pitch = ChordNote(chord.Root + interval) + a.Transpose;
-                ClipBuilder.AddWrapped(mix, Instruments.Pluck(Synth.Midi(pitch), 0.45, rng, 0.99, 0.4),
-                    at + 2 * eighth + Synth.Samples(0.006 * interval / 4.0), 0.16);
+                placed.Add(new Placed(Instruments.Pluck(Synth.Midi(pitch), 0.45, rng, 0.99, 0.4),
+                    at + 2 * eighth + Synth.Samples(0.006 * interval / 4.0), 0.16));
             }
         }
-
-        AddRhythm(mix, a, bars, rng);
-        return ClipBuilder.Loop(a.Name, mix, a.Peak);
+        AddRhythm(placed, a, bars, rng);
+        return placed;
     }
 
     /// <summary>Percussion: shaker on every eighth and wood-block hooves "clip . clop clip . clop".</summary>
-    private static void AddRhythm(float[] mix, Arrangement a, int bars, Rng rng)
+    private static void AddRhythm(List<Placed> placed, Arrangement a, int bars, Rng rng)
     {
         int eighth = a.EighthSamples;
         double scale = a.FullDrums ? 1.0 : 0.6;
@@ -97,12 +136,12 @@ internal static class MusicSynth
             {
                 int at = (bar * Tunes.BeatsPerBar + e) * eighth;
                 bool strong = e % 3 == 0;
-                ClipBuilder.AddWrapped(mix, Drums.Shaker(rng), at, scale * (strong ? 0.12 : 0.07));
+                placed.Add(new Placed(Drums.Shaker(rng), at, scale * (strong ? 0.12 : 0.07)));
                 if (strong || e % 3 == 2 || fill)
-                    ClipBuilder.AddWrapped(mix, Drums.Clop(rng, strong ? 950 : 700), at, scale * (strong ? 0.3 : 0.22));
+                    placed.Add(new Placed(Drums.Clop(rng, strong ? 950 : 700), at, scale * (strong ? 0.3 : 0.22)));
                 if (!a.FullDrums) continue;
-                if (e == 0) ClipBuilder.AddWrapped(mix, Drums.Kick(), at, 0.5);
-                if (e == 3) ClipBuilder.AddWrapped(mix, Drums.Brush(rng), at, 0.2);
+                if (e == 0) placed.Add(new Placed(Drums.Kick(), at, 0.5));
+                if (e == 3) placed.Add(new Placed(Drums.Brush(rng), at, 0.2));
             }
         }
     }

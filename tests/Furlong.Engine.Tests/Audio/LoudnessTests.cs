@@ -44,4 +44,24 @@ public class LoudnessTests
         Assert.Equal(-3.0, Loudness.SamplePeakDb(s), 1);
         Assert.InRange(Loudness.TruePeakDb(s), -0.2, 0.2);
     }
+
+    // A long clip is read in pieces on spare cores: the figure is exactly the one read in one go,
+    // wherever the crest lies, at a seam between pieces or at either end.
+    [Theory]
+    [InlineData(12)]
+    [InlineData(32_767)]
+    [InlineData(32_768)]
+    [InlineData(65_534)]
+    [InlineData(163_835)]
+    public void A_long_clip_read_in_pieces_has_the_true_peak_read_in_one_go(int crestAt)
+    {
+        var rng = new Random(5);
+        var s = Enumerable.Range(0, 163_840).Select(_ => (float)(0.2 * (rng.NextDouble() - 0.5))).ToArray();
+        // A few samples of a quarter-rate tone 45 degrees off its crests: the peak falls between samples.
+        for (int k = -6; k <= 6; k++)
+            if ((uint)(crestAt + k) < (uint)s.Length) s[crestAt + k] = (float)(0.9 * Math.Sin(Math.PI / 2 * k + Math.PI / 4));
+        double whole = Loudness.TruePeakDb((ReadOnlySpan<float>)s);
+        Assert.Equal(whole, Loudness.TruePeakDb(s));
+        Assert.True(whole > Loudness.SamplePeakDb(s), "the crest between samples is found");
+    }
 }

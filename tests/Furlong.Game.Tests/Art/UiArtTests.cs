@@ -76,6 +76,14 @@ public class UiArtTests
     }
 
     [Fact]
+    public void Title_backdrop_painted_on_spare_cores_is_the_same_picture()
+    {
+        var alone = UiArt.DrawTitle(540, 960, rowsInParallel: false);
+        var shared = UiArt.DrawTitle(540, 960);
+        Assert.True(alone.Rgba.AsSpan().SequenceEqual(shared.Rgba), "the backdrop painted row by row differs");
+    }
+
+    [Fact]
     public void Unknown_badge_is_refused()
     {
         Assert.Throws<ArgumentException>(() => UiArt.Badge("gold"));

@@ -9,6 +9,17 @@ public class MusicTests
     private static MusicSynth.Arrangement ArrangementOf(string name) =>
         name == "TitleMusic" ? MusicSynth.Title : MusicSynth.Meeting;
 
+    // The title waits for its music, so the notes are made on spare cores; the loop must not change.
+    [Theory]
+    [MemberData(nameof(Pieces))]
+    public void Rendered_on_spare_cores_it_is_the_same_sample_for_sample(string name)
+    {
+        var alone = MusicSynth.Render(ArrangementOf(name), parallel: false).Samples;
+        var shared = MusicSynth.Render(ArrangementOf(name)).Samples;
+        Assert.Equal(alone.Length, shared.Length);
+        Assert.True(alone.AsSpan().SequenceEqual(shared), "the loop rendered on several cores differs");
+    }
+
     [Theory]
     [MemberData(nameof(Pieces))]
     public void Loop_lasts_whole_bars_between_16_and_24_seconds(string name)
