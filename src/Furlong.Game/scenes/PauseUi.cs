@@ -22,6 +22,7 @@ public static class PauseUi
     public const string SettingsButtonName = "Btn_PauseSettings";
     public const string PauseDialogName = "PauseDialog";
     public const string ExitDialogName = "ExitDialog";
+    public const string ExitRaceLostName = "ExitDialog_RaceLost";
 
     // Nearer than every panel of the playing screens. The pause button sits over the pause dialog,
     // whose resume it is, and under the leave dialog, which nothing beneath may answer while it is up.
@@ -44,6 +45,13 @@ public static class PauseUi
         var exitCard = UiKit.Panel(s, "ExitDialog_Card", Vector2.Zero, new Vector2(9f, 5.2f), Palette.CardStock, exitRoot, -0.1f, 0.15f, Palette.Navy, 0.08f).GameObject;
         UiKit.Text(s, "ExitDialog_Title", "Leave the meeting?", new Vector2(0, 1.5f), UiKit.TitleText * 0.8f, Palette.Navy, exitCard, bold: true, z: -0.01f);
         UiKit.Text(s, "ExitDialog_Note", "Your meeting will be kept for later.", new Vector2(0, 0.5f), UiKit.BodyText, Palette.Ink, exitCard, z: -0.01f);
+        if (ctx is not null)
+        {
+            var lost = UiKit.Text(s, ExitRaceLostName, "", new Vector2(0, -0.15f), UiKit.SmallText, Palette.Red, exitCard, bold: true, z: -0.01f);
+            lost.MaxWidth = 8.6f;
+            // On a node of its own: it must see its dialog come up.
+            UiKit.Node(s, "LeaveNote", Vector2.Zero, null).AddComponent(new LeaveNote { Ctx = ctx, Dialog = exitRoot, Txt_RaceLost = lost });
+        }
 
         // The pause dialog.
         var pauseRoot = UiKit.Root(s, PauseDialogName, DialogDepth);

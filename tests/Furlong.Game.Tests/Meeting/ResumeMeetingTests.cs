@@ -263,6 +263,37 @@ public class ResumeMeetingTests
         Assert.True(f.Engine.QuitRequested);
     }
 
+    private static void Escape(MeetingFixture f)
+    {
+        f.Engine.Input.Enqueue(InputEvent.Down(Key.Escape));
+        f.Frames(1);
+        f.Engine.Input.Enqueue(InputEvent.Up(Key.Escape));
+        f.Frames(1);
+    }
+
+    [Fact]
+    public void The_leave_dialog_says_a_race_under_way_is_lost_and_says_nothing_of_it_between_races()
+    {
+        var f = new MeetingFixture(seed: 2);
+        StartMeeting(f);
+        Escape(f);
+        Assert.True(f.Shown(PauseUi.ExitDialogName));
+        Assert.Equal("", f.Text(PauseUi.ExitRaceLostName));
+        f.Button(PauseUi.StayButtonName).Click();
+
+        StrikeBet(f, 1, 0);
+        f.Game.RunUntil(() => f.Scene.Name == SceneNames.Race);
+        f.Seconds(2);
+        Escape(f);
+        Assert.True(f.Shown(PauseUi.ExitDialogName));
+        Assert.Equal("Race 1 is under way: leaving loses it, with its $350 stake.", f.Text(PauseUi.ExitRaceLostName));
+        f.Button(PauseUi.LeaveButtonName).Click();
+        f.Game.RunUntil(() => f.Scene.Name == SceneNames.Title);
+        f.Seconds(0.3);
+        // What the dialog warned of is what the meeting, taken up again, says.
+        Assert.Equal("Race 1 was running when the game closed: it is lost, with its $350 stake.", f.Text("ResumeDialog_Lost"));
+    }
+
     [Fact]
     public void Closing_the_window_with_no_meeting_under_way_quits_at_once()
     {
