@@ -67,13 +67,11 @@ public static class RaceBench
         var quietFrames = new List<double>();
         long lastBytes = 0, lastSteps = 0;
         bool measuring = false, inRace = false;
-        long tmpS0 = 0;
         engine.FrameEnded += () =>
         {
             if (inRace) running.FrameEnded();
             long b = GC.GetAllocatedBytesForCurrentThread();
             if (measuring && engine.Clock.StepCount == lastSteps) quietFrames.Add(b - lastBytes);
-            if (measuring && engine.Clock.StepCount == lastSteps && b - lastBytes > 0 && Environment.GetEnvironmentVariable("TMPA") == "1") Console.Error.WriteLine($"TMPA {engine.Clock.StepCount - tmpS0} {b - lastBytes}");
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
             lastSteps = engine.Clock.StepCount;
         };
@@ -93,7 +91,6 @@ public static class RaceBench
             measuring = r >= WarmUpRaces;
             inRace = true;
             recorder.Begin();
-            tmpS0 = engine.Clock.StepCount;
             running.Begin();
             long commitsBefore = CommitTicks();
             var sw = Stopwatch.StartNew();
