@@ -17,14 +17,20 @@ public static class GameSprites
 
     private static string Key(SilksColours s) => $"{(int)s.Pattern}:{s.Body}:{s.Trim}:{s.Cap}";
 
+    /// <remarks>
+    /// Painting happens outside the lock, so a picture painted ahead on a spare core never holds up the
+    /// game asking for another; when two ask for the same one at once, the first one kept is used by both.
+    /// </remarks>
     public static Sprite Get(string name, Func<PixelImage> make, bool smooth = true)
     {
         lock (Cache)
+            if (Cache.TryGetValue(name, out var sp)) return sp;
+        var made = new Sprite(name, make()) { Smooth = smooth };
+        lock (Cache)
         {
             if (Cache.TryGetValue(name, out var sp)) return sp;
-            sp = new Sprite(name, make()) { Smooth = smooth };
-            Cache[name] = sp;
-            return sp;
+            Cache[name] = made;
+            return made;
         }
     }
 
@@ -34,12 +40,14 @@ public static class GameSprites
     {
         string key = $"gallop:{Key(s)}:{coat}";
         lock (Frames)
+            if (Frames.TryGetValue(key, out var f)) return f;
+        var images = HorseArt.Frames(ToSilks(s), 6, 40, 96, coat);
+        var made = images.Select((img, i) => new Sprite($"{key}:{i}", img)).ToArray();
+        lock (Frames)
         {
             if (Frames.TryGetValue(key, out var f)) return f;
-            var images = HorseArt.Frames(ToSilks(s), 6, 40, 96, coat);
-            f = images.Select((img, i) => new Sprite($"{key}:{i}", img)).ToArray();
-            Frames[key] = f;
-            return f;
+            Frames[key] = made;
+            return made;
         }
     }
 

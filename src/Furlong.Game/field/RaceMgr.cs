@@ -89,6 +89,8 @@ public partial class RaceMgr : Component
             MainField_Lst.RemoveAt(rndInt);
         }
         STA_MainFieldSorted_Lst = MainFieldSorted_Lst;
+        // The field's pictures are painted while the player reads the card, not as the race puts it in the stalls.
+        _ = Race.RunnerLookBuilder.PaintAhead(MainFieldSorted_Lst);
 
         LoadSavedForm();
         ShowRows();

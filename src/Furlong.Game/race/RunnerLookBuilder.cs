@@ -59,12 +59,38 @@ public static class RunnerLookBuilder
         runner.AddComponent(new GallopPace());
     }
 
+    /// <summary>
+    /// Paints, on a spare core, the pictures of a field as soon as the card has drawn it: a runner's
+    /// first race otherwise paints them as it is put in the stalls, a stutter of a frame or two for
+    /// each new runner. The race then finds them in the cache, the same as if it had painted them itself.
+    /// </summary>
+    public static Task PaintAhead(IEnumerable<GameObject?> field)
+    {
+        // What the pictures depend on is read here, on the game's thread; the worker only paints.
+        var looks = field.Where(o => o is not null).Select(o => LookOf(o!.GetComponent<RunnerLook>())).ToList();
+        return Task.Run(() =>
+        {
+            try
+            {
+                foreach (var (silks, coat) in looks) Pictures(silks, coat);
+            }
+            catch (Exception)
+            {
+                // Whatever failed here is painted again, on the game's own thread, when the race asks for it.
+            }
+        });
+    }
+
     /// <summary>The standing picture and the gallop frames of a runner, in its coat and silks.</summary>
     internal static (Sprite standing, Sprite[] gallop) PicturesFor(GameObject runner)
     {
-        var look = runner.GetComponent<RunnerLook>();
-        var silks = look?.Silks ?? PlainSilks;
-        int coat = look is null ? 0 : Math.Clamp(look.Coat, 0, 3);
-        return (GameSprites.HorseStanding(silks, coat), GameSprites.HorseGallop(silks, coat));
+        var (silks, coat) = LookOf(runner.GetComponent<RunnerLook>());
+        return Pictures(silks, coat);
     }
+
+    private static (SilksColours silks, int coat) LookOf(RunnerLook? look) =>
+        (look?.Silks ?? PlainSilks, look is null ? 0 : Math.Clamp(look.Coat, 0, 3));
+
+    private static (Sprite standing, Sprite[] gallop) Pictures(SilksColours silks, int coat) =>
+        (GameSprites.HorseStanding(silks, coat), GameSprites.HorseGallop(silks, coat));
 }
