@@ -53,12 +53,20 @@ internal sealed class FillMode : IDisposable
         return (s, RL.IsShaderValid(s) && s.Id != Rlgl.GetShaderIdDefault());
     }
 
-    /// <summary>Starts a frame: blended, smoothed quads in the flat shader.</summary>
-    public void Begin()
+    /// <summary>
+    /// Starts a frame: blended, smoothed quads in the flat shader. A frame not drawn at the
+    /// canvas's own size (<paramref name="exactPixels"/> false) is smoothed throughout: a picture
+    /// painted pixel for pixel is no longer drawn pixel for pixel once scaled, and unsmoothed it
+    /// would lose rows and columns of its letters.
+    /// </summary>
+    public void Begin(bool exactPixels = true)
     {
         _inFrame = true;
+        _smoothOnly = !exactPixels;
         Plain();
     }
+
+    private bool _smoothOnly;
 
     /// <summary>Sets how the next quads from <paramref name="texture"/> are filled.</summary>
     public void Set(bool copy, bool unsmoothed, Texture2D texture) => Set(copy, unsmoothed ? texture.Id : 0);
@@ -74,6 +82,7 @@ internal sealed class FillMode : IDisposable
 
     private void Set(bool copy, uint wantUnsmoothed)
     {
+        if (_smoothOnly) wantUnsmoothed = 0;
         if (copy == _copying && wantUnsmoothed == _unsmoothed) return;
         Rlgl.DrawRenderBatchActive();
         if (copy != _copying)

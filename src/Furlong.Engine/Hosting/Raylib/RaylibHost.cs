@@ -211,30 +211,14 @@ public sealed unsafe class RaylibHost : IDisposable
                 if (first) StartupMarks.Mark("first_update");
             }
             else frames += _pacer.Run(_engine, real, maxFrames - frames);
-            bool direct = RL.GetScreenWidth() == Canvas.Width && RL.GetScreenHeight() == Canvas.Height;
-            long showFrom;
-            double shownMs;
-            if (direct)
-            {
-                RL.BeginDrawing();
-                renderer.Draw(_engine, straightToWindow: true);
-                if (_screenshots.Count > 0) TakeScreenshots(fromWindow: true);
-                if (first) StartupMarks.Mark("first_draw_queued");
-                showFrom = Stopwatch.GetTimestamp();
-                RL.EndDrawing();
-                shownMs = Stopwatch.GetElapsedTime(showFrom).TotalMilliseconds;
-            }
-            else
-            {
-                // Away, nothing moves: the canvas drawn once is shown again, scaled, at no cost.
-                if (!_away || !_awayDrawn) renderer.Draw(_engine);
-                _awayDrawn = _away;
-                if (first) StartupMarks.Mark("first_draw_queued");
-                showFrom = Stopwatch.GetTimestamp();
-                Present();
-                shownMs = Stopwatch.GetElapsedTime(showFrom).TotalMilliseconds;
-                TakeScreenshots(fromWindow: false); // not part of showing the frame, as in the window path
-            }
+            int ww = RL.GetRenderWidth(), wh = RL.GetRenderHeight();
+            TakeScreenshots(); // of the canvas itself, before the frame and not part of it
+            RL.BeginDrawing();
+            renderer.DrawToWindow(_engine, Letterbox.For(ww, wh), ww, wh);
+            if (first) StartupMarks.Mark("first_draw_queued");
+            long showFrom = Stopwatch.GetTimestamp();
+            RL.EndDrawing();
+            double shownMs = Stopwatch.GetElapsedTime(showFrom).TotalMilliseconds;
             sw.Stop();
             // The time a new scene took to build and first draw is not owed to it as frames.
             if (first || _pacer.SceneChanged) last = Stopwatch.GetTimestamp();
@@ -253,7 +237,7 @@ public sealed unsafe class RaylibHost : IDisposable
 
     private readonly FramePacer _pacer = new();
     private bool _closeAsked;
-    private bool _away, _everFocused, _awayDrawn;
+    private bool _away, _everFocused;
     private int _sincePlaceNoted;
 
     /// <summary>
@@ -348,15 +332,6 @@ public sealed unsafe class RaylibHost : IDisposable
         return hz is >= 24 and <= 500 ? hz : 60;
     }
 
-    private (float scale, Vector2 offset) Letterbox()
-    {
-        float w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
-        float scale = MathF.Min(w / Canvas.Width, h / Canvas.Height);
-        if (scale <= 0) scale = 1;
-        var offset = new Vector2((w - Canvas.Width * scale) / 2, (h - Canvas.Height * scale) / 2);
-        return (scale, offset);
-    }
-
     private readonly FrameInputFeed _feed = new();
     private readonly int[] _presses = new int[Enum.GetValues<Key>().Length];
     private readonly bool[] _downNow = new bool[Enum.GetValues<Key>().Length];
@@ -386,13 +361,14 @@ public sealed unsafe class RaylibHost : IDisposable
             if (c is >= 32 and < 0xD800 and not 127) input.Enqueue(InputEvent.Typed((char)c));
         if (f11) ToggleFullscreen();
 
-        var (scale, offset) = Letterbox();
-        var m = (RL.GetMousePosition() - offset) / scale;
+        // The pointer is in the window's own units, which a scaled desktop may not draw one to a pixel.
+        var box = Letterbox.For(RL.GetScreenWidth(), RL.GetScreenHeight());
+        var m = box.ToCanvas(RL.GetMousePosition());
         if (m != _lastMouse) { input.Enqueue(InputEvent.PointerMoveTo(m)); _lastMouse = m; }
         if (ButtonEventHook.Installed)
         {
             int n = ButtonEventHook.Drain(_buttonChanges, _buttonAt);
-            for (int i = 0; i < n; i++) _buttonAt[i] = (_buttonAt[i] - offset) / scale;
+            for (int i = 0; i < n; i++) _buttonAt[i] = box.ToCanvas(_buttonAt[i]);
             _feed.PointerChanges(input, _buttonChanges.AsSpan(0, n), _buttonAt.AsSpan(0, n));
         }
         else _feed.PointerPolled(input, RL.IsMouseButtonDown(MouseButton.Left), m);
@@ -400,35 +376,18 @@ public sealed unsafe class RaylibHost : IDisposable
         if (sw != _lastW || sh != _lastH) { input.Enqueue(InputEvent.WindowResize(sw, sh)); _lastW = sw; _lastH = sh; }
     }
 
-    private void Present()
+    private void TakeScreenshots()
     {
-        var (scale, offset) = Letterbox();
-        RL.BeginDrawing();
-        RL.ClearBackground(Color.Black);
-        var tex = _renderer!.Target.Texture;
-        RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height),
-            new Rectangle(offset.X, offset.Y, Canvas.Width * scale, Canvas.Height * scale), Vector2.Zero, 0, Color.White);
-        RL.EndDrawing();
-    }
-
-    private void TakeScreenshots(bool fromWindow)
-    {
+        if (_screenshots.Count == 0) return;
+        // The canvas at its own size, whatever the window's: drawn once more for the pictures.
+        var tex = _renderer!.DrawCanvas(_engine);
         while (_screenshots.Count > 0)
         {
             var path = _screenshots.Dequeue();
             try
             {
-                Image img;
-                if (fromWindow)
-                {
-                    Rlgl.DrawRenderBatchActive(); // everything drawn so far, before the frame is shown
-                    img = RL.LoadImageFromScreen();
-                }
-                else
-                {
-                    img = RL.LoadImageFromTexture(_renderer!.Target.Texture);
-                    RL.ImageFlipVertical(&img);
-                }
+                var img = RL.LoadImageFromTexture(tex);
+                RL.ImageFlipVertical(&img);
                 string? problem = SavePng(img, path);
                 RL.UnloadImage(img);
                 if (problem is not null) Fail(path, problem);

@@ -46,13 +46,14 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly FillMode _fill = new();
     /// <summary>Opaque pictures at least this many pixels on screen are copied rather than blended.</summary>
     private const float CopyMinPixels = 16_000f;
+    /// <summary>This frame is drawn at the canvas's own size, a canvas pixel to a window pixel.</summary>
+    private bool _exactFrame;
 
-    public RenderTexture2D Target { get; }
+    /// <summary>The frame at the canvas's own size, for screenshots; made on the first one.</summary>
+    private RenderTexture2D? _canvasTarget;
 
     public RaylibRenderer(GameLog log)
     {
-        Target = RL.LoadRenderTexture(Canvas.Width, Canvas.Height);
-        RL.SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
         LoadFonts(log);
         // On the first page with the fonts and the blank for shapes, so a frame keeps to one texture.
         _atlas.UseForShapes();
@@ -64,14 +65,50 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly AtlasRegion _corner, _disc;
 
     /// <summary>
-    /// Draws the scene. Into the canvas texture (for a letterboxed window), or, when the window is
-    /// exactly the canvas, straight into the window's frame: the software renderers of these
-    /// machines pay dearly for switching targets.
+    /// Draws the scene straight into the window's frame (between the window's begin and end of
+    /// drawing), at the letterbox's place and size: scaled as it is drawn when the window is not
+    /// the canvas's own size, rather than drawn at that size into a picture and then copied into
+    /// the window scaled, which on the software renderer is a second pass over every pixel.
+    /// The bars, if any, are cleared black; the scene's own clear is kept inside the letterbox.
     /// </summary>
-    public void Draw(EngineCore engine, bool straightToWindow = false)
+    public void DrawToWindow(EngineCore engine, Letterbox box, int windowWidth, int windowHeight)
+    {
+        bool bars = box.HasBars(windowWidth, windowHeight);
+        if (bars)
+        {
+            ColourClear.Clear(Color.Black);
+            // The window's frame counts rows from the bottom.
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(box.X, windowHeight - box.Y - box.Height, box.Width, box.Height);
+            Rlgl.Viewport(box.X, windowHeight - box.Y - box.Height, box.Width, box.Height);
+        }
+        DrawScene(engine, box.Exact);
+        if (bars)
+        {
+            Rlgl.DisableScissorTest();
+            Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+        }
+    }
+
+    /// <summary>Draws the scene at the canvas's own size, as a screenshot keeps it, and returns that picture.</summary>
+    public Texture2D DrawCanvas(EngineCore engine)
+    {
+        _canvasTarget ??= RL.LoadRenderTexture(Canvas.Width, Canvas.Height);
+        RL.BeginTextureMode(_canvasTarget.Value);
+        DrawScene(engine, exact: true);
+        RL.EndTextureMode();
+        return _canvasTarget.Value.Texture;
+    }
+
+    /// <summary>Draws the scene into the current target, laid out in canvas pixels whatever its size.</summary>
+    private void DrawScene(EngineCore engine, bool exact)
     {
         var scene = engine.CurrentScene;
-        if (!straightToWindow) RL.BeginTextureMode(Target);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Canvas.Width, Canvas.Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
         var cam = scene is null ? null : engine.FindCamera(scene);
         var bg = ToColor(cam?.Background ?? ColorF.Black, 1f);
         if (scene is null)
@@ -85,7 +122,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             int n = Collect(scene);
             SortItems(_items.AsSpan(0, n));
             _frame++;
-            _fill.Begin();
+            _fill.Begin(exact);
+            _exactFrame = exact;
             PlaceNewStrips(n);
             if (!CoveredByOpaquePictures(n, camPos, ppu)) ColourClear.Clear(bg);
             for (int i = 0; i < n; i++)
@@ -96,7 +134,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             }
             _fill.End();
         }
-        if (!straightToWindow) RL.EndTextureMode();
+        // Drawn now, while the projection and the clip still hold.
+        Rlgl.DrawRenderBatchActive();
     }
 
     private int Collect(Scene scene)
@@ -178,10 +217,13 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
                 bool repeated = s.Repeat != Vector2.One;
                 var region = RegionFor(s.Sprite, WrapFor(s));
                 bool copy = region.Opaque && alpha >= 1f && color.R >= 1f && color.G >= 1f && color.B >= 1f && MathF.Abs(w * h) >= CopyMinPixels;
-                _fill.Set(copy, !s.Sprite.Smooth, region.Texture);
                 var src = region.Source;
                 // A repeated picture wraps: the source runs over it as many times as it repeats.
                 if (repeated) src = src with { Width = src.Width * s.Repeat.X, Height = src.Height * s.Repeat.Y };
+                // A big picture drawn a texel to a pixel on whole pixels (a backdrop the size of the
+                // screen) looks the same unsmoothed, at a fraction of the cost.
+                bool onPixels = copy && rot == 0 && _exactFrame && OnWholePixels(center, w, h, src);
+                _fill.Set(copy, !s.Sprite.Smooth || onPixels, region.Texture);
                 if (s.FlipX ^ (w < 0)) src.Width = -src.Width;
                 var dst = new Rectangle(center.X, center.Y, MathF.Abs(w), MathF.Abs(h));
                 RL.DrawTexturePro(region.Texture, src, dst, new Vector2(MathF.Abs(w) / 2, MathF.Abs(h) / 2), rot, ToColor(color, alpha));
@@ -194,6 +236,16 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
                 DrawText(t, center, ppu * MathF.Abs(ds.Y), ppu * MathF.Abs(ds.X), alpha, rot);
                 break;
         }
+    }
+
+    /// <summary>Whether a quad of w x h about <paramref name="center"/> covers the source texel for pixel, its corner on a whole pixel.</summary>
+    internal static bool OnWholePixels(Vector2 center, float w, float h, Rectangle src)
+    {
+        const float Slack = 0.01f;
+        float aw = MathF.Abs(w), ah = MathF.Abs(h);
+        if (MathF.Abs(aw - MathF.Abs(src.Width)) > Slack || MathF.Abs(ah - MathF.Abs(src.Height)) > Slack) return false;
+        float x = center.X - aw / 2, y = center.Y - ah / 2;
+        return MathF.Abs(x - MathF.Round(x)) <= Slack && MathF.Abs(y - MathF.Round(y)) <= Slack;
     }
 
     private AtlasRegion RegionFor(Sprite sprite, Wrap wrap = Wrap.None)
@@ -237,6 +289,6 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         }
         _fill.Dispose();
         _atlas.Dispose();
-        RL.UnloadRenderTexture(Target);
+        if (_canvasTarget is { } canvas) RL.UnloadRenderTexture(canvas);
     }
 }
