@@ -73,7 +73,9 @@ internal static class RunnersDialog
     /// <summary>A two-position switch: Win on the left (0), Place on the right (1).</summary>
     private static void WinPlaceSwitch(Scene s, string n, GameObject d, PlyrBetManager slip)
     {
-        var track = UiKit.Panel(s, n + "_Switch", new Vector2(0, -0.75f), new Vector2(3.8f, 0.8f), Palette.Navy.WithAlpha(0.15f), d, -0.02f, 0.9f,
+        // Opaque (a light navy wash on the card, mixed here): the keyboard's focus ring drawn round a see-through
+        // panel came out as faint as the panel.
+        var track = UiKit.Panel(s, n + "_Switch", new Vector2(0, -0.75f), new Vector2(3.8f, 0.8f), ColorF.Lerp(Palette.Cream, Palette.Navy, 0.15f).WithAlpha(1f), d, -0.02f, 0.9f,
             Palette.NavyLight, 0.04f);
         var sw = track.GameObject.AddComponent(new Slider { Min = 0, Max = 1, WholeNumbers = true, HitSize = new Vector2(3.8f, 0.8f) });
         sw.OnValueChanged.Add(_ => slip.WinOrPlaceSwitch());

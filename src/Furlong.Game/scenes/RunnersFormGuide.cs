@@ -20,6 +20,8 @@ internal static class RunnersFormGuide
 
     // Between the bet slip's cover and its dialog: only one of the two is ever open.
     private const float Z = 87f;
+    // Behind the row's texts, in front of its stripe.
+    private const float NameAreaZ = (RunnersScene.StripeZ - RunnersScene.RowZ) / 2f;
     private static readonly float[] ColumnX = [-4.85f, -3.7f, -0.95f, 0.3f, 1.6f, 2.6f, 3.5f, 4.55f];
     private static readonly string[] ColumnHeads = ["Date", "Track", "Dist", "Going", "Field", "Place", "Price", "Won by"];
 
@@ -67,9 +69,10 @@ internal static class RunnersFormGuide
             var row = rows[k];
             var badges = UiKit.Text(s, BadgesName(k), "", new Vector2(0.55f, -0.3f), 0.27f, Palette.GoldInk, row, TextAlign.Right, bold: true, z: -0.01f);
             var fb = row.AddComponent(new FormBadges { Row = row.GetComponent<HorseBettingDetails>(), Txt_Badges = badges, Guide = guide, TrackName = ctx.TrackName });
-            // The name is pressed through a clear area laid over it.
-            var hit = UiKit.Panel(s, NameButton(k), new Vector2(-1.55f, 0.27f), new Vector2(3.9f, 0.6f), ColorF.Clear, row, -0.015f, 0f);
-            var btn = hit.GameObject.AddComponent(new Button { HitSize = new Vector2(3.9f, 0.6f), Target = hit });
+            // The name is pressed through an area of its stripe's own colour laid under it: opaque, so the
+            // keyboard's focus ring round it shows at full strength (round a clear area it did not show at all).
+            var hit = UiKit.Panel(s, NameButton(k), new Vector2(-1.6f, 0.27f), new Vector2(4.1f, 0.6f), RunnersRow.StripeColour(k), row, NameAreaZ, 0.3f);
+            var btn = hit.GameObject.AddComponent(new Button { HitSize = new Vector2(4.1f, 0.6f), Target = hit });
             btn.OnClick.Add(fb.NamePressed);
         }
         return guide;

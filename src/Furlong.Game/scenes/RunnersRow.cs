@@ -22,10 +22,13 @@ internal static class RunnersRow
 
     public static float RowY(int k) => TopY - k * Pitch;
 
+    /// <summary>Rows alternate cream and white.</summary>
+    public static ColorF StripeColour(int k) => k % 2 == 0 ? Palette.Cream : Palette.White;
+
     public static (GameObject Row, PlyrBetManager Slip) Build(Scene s, int k, RunnersSounds sounds)
     {
         var pos = new Vector2(0, RowY(k));
-        var stripe = UiKit.Panel(s, $"RowStripe{k}", pos, new Vector2(Canvas.WidthUnits - 0.6f, Height), k % 2 == 0 ? Palette.Cream : Palette.White,
+        var stripe = UiKit.Panel(s, $"RowStripe{k}", pos, new Vector2(Canvas.WidthUnits - 0.6f, Height), StripeColour(k),
             z: RunnersScene.StripeZ, roundness: 0.18f, outline: Palette.Grey.WithAlpha(0.5f), outlineWidth: 0.03f);
         // Stripes of rows a small field does not fill are cleared away with it.
         if (k >= 5) stripe.GameObject.AddComponent(new BetDialogueDestroy { FieldExceedAmnt = k + 1 });

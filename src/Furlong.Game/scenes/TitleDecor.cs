@@ -82,7 +82,8 @@ public static class TitleDecor
     private static void MusicSwitch(Scene s)
     {
         var size = new Vector2(2.9f, 0.85f);
-        var panel = UiKit.Panel(s, "MusicSwitch", SwitchSpot, size, Palette.Navy.WithAlpha(0.7f), z: 1f, roundness: 0.6f,
+        // Opaque: the keyboard's focus ring round a see-through panel came out as faint as the panel.
+        var panel = UiKit.Panel(s, "MusicSwitch", SwitchSpot, size, Palette.Navy, z: 1f, roundness: 0.6f,
             outline: Palette.Cream.WithAlpha(0.5f), outlineWidth: 0.04f);
         var o = panel.GameObject;
         UiKit.Text(s, "MusicSwitch_Label", "Music", new Vector2(-0.75f, 0f), UiKit.SmallText, Palette.Cream, o, bold: true, z: -0.01f);
