@@ -70,8 +70,10 @@ public static class TitleScene
         // A meeting kept from the last time the game was closed is offered first.
         ResumeDialog.Add(s, ctx);
 
-        UiKit.Text(s, "Footer", "Escape quits  \u00B7  Tab or the arrows move  \u00B7  Enter presses", new Vector2(0, -9.2f), UiKit.SmallText * 0.8f, Palette.Cream, root)
-            .Shadow = Palette.Ink.WithAlpha(0.85f); // readable over the bright turf
+        // On a dark band of its own: over the bright striped turf a shadow alone left it grey and blurred.
+        var band = UiKit.Panel(s, "Footer_Band", new Vector2(0, -9.2f), new Vector2(10.4f, 0.62f), Palette.Navy.WithAlpha(0.85f), root, 0.01f, 1f).GameObject;
+        UiKit.Text(s, "Footer", "Escape quits  \u00B7  Tab or the arrows move  \u00B7  Enter presses", Vector2.Zero, UiKit.SmallText * 0.9f, Palette.Cream, band, z: -0.01f)
+            .MaxWidth = 10f;
     }
 
     private static void Loads(Button b, string scene, GameObject press)

@@ -99,6 +99,22 @@ public sealed class TextLegibilityTests
         Assert.True(poor.Count == 0, $"{screen}: " + string.Join("; ", poor));
     }
 
+    // The check above sees panels, not pictures: over the title's striped turf (a picture) the footer's
+    // small letters need a dark band of their own beneath them.
+    [Fact]
+    public void The_title_footer_reads_on_a_dark_band_over_the_turf()
+    {
+        var f = Look(SceneNames.Title, 3.0, null).Game;
+        var footer = f.Engine.CurrentScene!.Find("Footer")!;
+        var band = footer.Parent?.GetComponent<ShapeRenderer>();
+        Assert.NotNull(band);
+        Assert.True(band.Color.A >= 0.8f, $"band opacity {band.Color.A}");
+        var text = footer.GetComponent<TextRenderer>()!;
+        Assert.True(Contrast(text.Color, band.Color) >= MinContrast, $"{Contrast(text.Color, band.Color):0.00}:1");
+        var size = band.Size * new Vector2(MathF.Abs(band.GameObject.DrawScale.X), MathF.Abs(band.GameObject.DrawScale.Y));
+        Assert.InRange(Math.Abs(footer.Position.Y - band.GameObject.Position.Y), 0f, size.Y / 2 - text.FontSize / 2 + 0.01f);
+    }
+
     /// <summary>
     /// What the text sits on at its centre: the screen's background with every panel drawn behind
     /// the text laid over it in turn, far to near, each at its own opacity.
