@@ -42,13 +42,13 @@ public static class PauseUi
         // The exit dialog: GamePaused moves it to its place and shows it on the back key.
         var exitRoot = UiKit.Root(s, ExitDialogName, ExitDialogDepth);
         UiKit.Cover(s, "ExitDialog_Shade", exitRoot, 0f, Palette.Shade);
-        var exitCard = UiKit.Panel(s, "ExitDialog_Card", Vector2.Zero, new Vector2(9f, 5.2f), Palette.CardStock, exitRoot, -0.1f, 0.15f, Palette.Navy, 0.08f).GameObject;
-        UiKit.Text(s, "ExitDialog_Title", "Leave the meeting?", new Vector2(0, 1.5f), UiKit.TitleText * 0.8f, Palette.Navy, exitCard, bold: true, z: -0.01f);
-        UiKit.Text(s, "ExitDialog_Note", "Your meeting will be kept for later.", new Vector2(0, 0.5f), UiKit.BodyText, Palette.Ink, exitCard, z: -0.01f);
+        var exitCard = UiKit.Panel(s, "ExitDialog_Card", new Vector2(0, 0.2f), new Vector2(9.8f, 5.6f), Palette.CardStock, exitRoot, -0.1f, 0.15f, Palette.Navy, 0.08f).GameObject;
+        UiKit.Text(s, "ExitDialog_Title", "Leave the meeting?", new Vector2(0, 1.6f), UiKit.TitleText * 0.8f, Palette.Navy, exitCard, bold: true, z: -0.01f);
+        UiKit.Text(s, "ExitDialog_Note", "Your meeting will be kept for later.", new Vector2(0, 0.6f), UiKit.BodyText, Palette.Ink, exitCard, z: -0.01f);
         if (ctx is not null)
         {
             var lost = UiKit.Text(s, ExitRaceLostName, "", new Vector2(0, -0.15f), UiKit.SmallText, Palette.Red, exitCard, bold: true, z: -0.01f);
-            lost.MaxWidth = 8.6f;
+            lost.MaxWidth = 9.4f;
             // On a node of its own: it must see its dialog come up.
             UiKit.Node(s, "LeaveNote", Vector2.Zero, null).AddComponent(new LeaveNote { Ctx = ctx, Dialog = exitRoot, Txt_RaceLost = lost });
         }
@@ -87,8 +87,8 @@ public static class PauseUi
             settings.Open();
         }, pauseCard, -0.02f);
         // Leaving gives up the race being run, so Enter, like Escape, answers with the safe choice.
-        UiKit.Button(s, LeaveButtonName, "Leave", new Vector2(-2.1f, -1.2f), new Vector2(3.6f, 1.1f), Palette.Red, paused.ExitPressed, exitCard, -0.02f);
-        var stay = UiKit.Button(s, StayButtonName, "Stay", new Vector2(2.1f, -1.2f), new Vector2(3.6f, 1.1f), Palette.Green, paused.NotExitPressed, exitCard, -0.02f, shortcut: Key.Enter);
+        UiKit.Button(s, LeaveButtonName, "Leave", new Vector2(-2.1f, -1.5f), new Vector2(3.6f, 1.1f), Palette.Red, paused.ExitPressed, exitCard, -0.02f);
+        var stay = UiKit.Button(s, StayButtonName, "Stay", new Vector2(2.1f, -1.5f), new Vector2(3.6f, 1.1f), Palette.Green, paused.NotExitPressed, exitCard, -0.02f, shortcut: Key.Enter);
         stay.SecondShortcut = Key.Escape;
         exitRoot.SetActive(false);
         if (ctx is not null) AddCloseDialog(s, ctx, press);
