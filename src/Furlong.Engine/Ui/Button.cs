@@ -56,4 +56,20 @@ public sealed class InputBlocker : Component
     public Vector2 HitSize = new(100, 100);
     public bool Blocking = true;
     public bool Modal;
+
+    private ModalLayer? _layer;
+
+    public override void Start()
+    {
+        _layer = Engine.Modal;
+        _layer.Add(this);
+    }
+
+    public override void OnDestroy()
+    {
+        _layer?.Remove(this);
+        _layer = null;
+    }
+
+    protected internal override void OnCloned(Component source) => _layer = null;
 }

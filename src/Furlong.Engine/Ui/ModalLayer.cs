@@ -12,6 +12,14 @@ namespace Furlong.Engine.Ui;
 /// </summary>
 public sealed class ModalLayer
 {
+    // Every started cover, so finding the topmost one looks at the few covers rather than at every
+    // object of the scene (the pointer's hover is checked against it every few frames).
+    private readonly List<InputBlocker> _covers = new();
+    private readonly List<(InputBlocker Cover, int Index, int Order)> _up = new();
+
+    internal void Add(InputBlocker cover) => _covers.Add(cover);
+
+    internal void Remove(InputBlocker cover) => _covers.Remove(cover);
     /// <summary>The topmost modal cover that is up in <paramref name="scene"/>, or null.</summary>
     public InputBlocker? Top(Scene scene) => TopWithIndex(scene).Cover;
 
@@ -41,19 +49,24 @@ public sealed class ModalLayer
 
     internal (InputBlocker? Cover, int Index) TopWithIndex(Scene scene)
     {
+        _up.Clear();
+        foreach (var b in _covers)
+        {
+            var o = b.GameObject;
+            if (o is null || o.Scene != scene || o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (b is not { Modal: true, Blocking: true, Started: true } || !IsUp(o)) continue;
+            int i = IndexOf(scene, o);
+            if (i < 0) continue;
+            // In the order a walk of the scene meets them: by object, then by component.
+            int order = OrderOn(o, b), at = _up.Count;
+            while (at > 0 && (_up[at - 1].Index > i || (_up[at - 1].Index == i && _up[at - 1].Order > order))) at--;
+            _up.Insert(at, (b, i, order));
+        }
         InputBlocker? best = null;
         int bestIndex = -1;
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            foreach (var comp in o.Components)
-            {
-                if (comp is not InputBlocker { Modal: true, Blocking: true, Started: true } b || !IsUp(o)) continue;
-                if (best is null || !Beneath(o, i, best, bestIndex)) { best = b; bestIndex = i; }
-            }
-        }
+        foreach (var (b, i, _) in _up)
+            if (best is null || !Beneath(b.GameObject, i, best, bestIndex)) { best = b; bestIndex = i; }
+        _up.Clear();
         return (best, bestIndex);
     }
 
@@ -62,6 +75,14 @@ public sealed class ModalLayer
         if (o.WorldAlpha < 0.05f) return false;
         var s = o.DrawScale;
         return s.X != 0f && s.Y != 0f;
+    }
+
+    private static int OrderOn(GameObject o, Component c)
+    {
+        var comps = o.Components;
+        for (int k = 0; k < comps.Count; k++)
+            if (ReferenceEquals(comps[k], c)) return k;
+        return -1;
     }
 
     private static int IndexOf(Scene scene, GameObject o)

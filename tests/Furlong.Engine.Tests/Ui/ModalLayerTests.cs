@@ -70,6 +70,7 @@ public sealed class ModalLayerTests
     [InlineData("hidden")]
     [InlineData("closed")]      // a dialog closed to scale 0
     [InlineData("not modal")]   // a sized cover over one row, not a dialog
+    [InlineData("destroyed")]
     public void A_dialog_that_is_down_lets_keys_and_the_pointer_through(string how)
     {
         var s = new Screen(new Vector2(0.5f, 0.5f), modal: how != "not modal");
@@ -79,6 +80,7 @@ public sealed class ModalLayerTests
             case "off": s.Shade.Blocking = false; break;
             case "hidden": shade.SetActive(false); break;
             case "closed": shade.Scale = new Vector3(0f, 0f, 1f); break;
+            case "destroyed": s.Game.Scene.Destroy(shade); s.Game.Run(); break;
         }
         s.Tap(Key.Enter);
         Pointer.Press(s.Game.Engine, new Vector2(2f, 0f));
