@@ -65,4 +65,7 @@ public abstract class Component
 
     /// <summary>Copies this component's settings for a copy of its object. Arrays and lists are copied, never shared.</summary>
     internal Component CloneForCopy() => ComponentCloner.Clone(this);
+
+    /// <summary>A field-for-field copy, for <see cref="ComponentCloner"/> (a direct call, not one through reflection).</summary>
+    internal Component ShallowCopy() => (Component)MemberwiseClone();
 }

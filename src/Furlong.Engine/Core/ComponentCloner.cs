@@ -11,12 +11,10 @@ namespace Furlong.Engine.Core;
 internal static class ComponentCloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> CollectionFields = new();
-    private static readonly MethodInfo MemberwiseCloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static Component Clone(Component source)
     {
-        var copy = (Component)MemberwiseCloneMethod.Invoke(source, null)!;
+        var copy = source.ShallowCopy();
         copy.GameObject = null!;
         copy.Started = false;
         copy.StartPending = false;
