@@ -90,6 +90,7 @@ public static class AppRunner
             Console.Error.WriteLine($"furlong: {problem}");
             return ExitUsage;
         }
+        if (windowed) RaylibHost.PrepareFonts();
         // The monkey plays in a window when there is a display to open one on, headless otherwise.
         if (o.Monkey is not null && !o.Headless)
         {

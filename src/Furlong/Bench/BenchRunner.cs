@@ -80,7 +80,7 @@ public static class BenchRunner
             // The title's own first frame, not only the window's first coloured one.
             title_frame_ratio = baseline is { } b3 ? Math.Round(titleFrame / b3.FirstMs, 2) : (double?)null,
             // Milestones on the way there (ms since process start), to show what the time goes on.
-            phases_ms = StartupMarks.All().ToDictionary(m => m.Name, m => Math.Round(m.Ms, 1)),
+            phases_ms = StartupMarks.All().DistinctBy(m => m.Name).ToDictionary(m => m.Name, m => Math.Round(m.Ms, 1)),
             rss_ratio = baseline is { } b2 ? Math.Round(rss / 1048576.0 / b2.RssMb, 2) : (double?)null,
         }));
         return AppRunner.ExitOk;

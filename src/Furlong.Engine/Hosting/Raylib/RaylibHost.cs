@@ -24,6 +24,12 @@ public sealed unsafe class RaylibHost : IDisposable
     private Vector2 _lastMouse = new(-1, -1);
     private int _lastW, _lastH;
 
+    /// <summary>
+    /// Starts drawing the game's fonts on another thread, so the window's first frame only copies
+    /// them onto the atlas. For a run that will open a window; the first renderer takes them.
+    /// </summary>
+    public static void PrepareFonts() => FontRaster.Prepare([BundledFonts.Regular, BundledFonts.Bold], RaylibRenderer.FontLoadSize, Drawing.FontCodepoints.All);
+
     /// <summary>Why no window could be opened, for a clear message instead of a native crash.</summary>
     public static string? DisplayProblem() => DisplayCheck.Problem();
 
@@ -54,7 +60,6 @@ public sealed unsafe class RaylibHost : IDisposable
             InitWindow(_options.Width, _options.Height, _options.Title);
             ShowColour(firstFrame);
         }
-        if (ButtonEventHook.Install() is { } why) _engine.Log.Info($"quick clicks inside one frame may be missed: {why}");
         _probe.FirstFramePresented?.Invoke();
         if (_options.Icon is { } icon) SetIcon(icon);
         StartupMarks.Mark("icon_set");
@@ -224,7 +229,13 @@ public sealed unsafe class RaylibHost : IDisposable
             if (first || _pacer.SceneChanged) last = Stopwatch.GetTimestamp();
             _probe.FrameShown?.Invoke(shownMs);
             _probe.FrameDrawn?.Invoke(sw.Elapsed.TotalMilliseconds);
-            if (first) { _probe.FirstSceneFramePresented?.Invoke(); first = false; }
+            if (first)
+            {
+                _probe.FirstSceneFramePresented?.Invoke();
+                first = false;
+                // Once the first frame is up (reading raylib's symbol table takes a few ms): no input has been read before it.
+                if (ButtonEventHook.Install() is { } why) _engine.Log.Info($"quick clicks inside one frame may be missed: {why}");
+            }
             if (_probe.BareEvery > 0 && ++_sinceBare >= _probe.BareEvery) { DrawBaseline(1, _probe.BareBetweenMs, _probe.BareBetweenShownMs); _sinceBare = 0; }
             FeedInput(); // what the swap's own look at the input found
             WaitForNextDraw();

@@ -30,7 +30,7 @@ internal sealed unsafe partial class RaylibRenderer
     private Font _regular;
     private Font _bold;
     private bool _ownFonts;
-    private const int FontLoadSize = 64;
+    internal const int FontLoadSize = 64;
     /// <summary>Room for a few dozen painted lines and boxes; when it fills they are painted afresh as they are drawn.</summary>
     private const int StripBandHeight = 192;
     private GlyphSet? _regularGlyphs, _boldGlyphs;

@@ -85,45 +85,30 @@ internal sealed unsafe class TextureAtlas : IDisposable
     {
         font = default;
         glyphSet = null!;
-        byte[] file;
-        try { file = File.ReadAllBytes(path); }
-        catch (IOException) { return false; }
-        catch (UnauthorizedAccessException) { return false; }
-        GlyphInfo* glyphs;
-        fixed (byte* d = file)
-        fixed (int* cp = codepoints)
-            glyphs = RL.LoadFontData(d, file.Length, size, cp, codepoints.Length, FontType.Default);
-        if (glyphs is null) return false;
+        var raster = FontRaster.Take(path, size, codepoints);
+        if (raster is null) return false;
 
         var recs = (Rectangle*)RL.MemAlloc((uint)(codepoints.Length * sizeof(Rectangle)));
-        var images = new List<GlyphImage>(codepoints.Length);
         Texture2D texture = default;
         bool onePage = true;
         for (int i = 0; i < codepoints.Length; i++)
         {
-            ref var g = ref glyphs[i];
             recs[i] = default;
-            if (g.Image.Data is not null && g.Image.Width > 0 && g.Image.Height > 0)
+            var g = raster.Glyphs[i];
+            if (g.Width > 0 && g.Height > 0)
             {
-                var coverage = new ReadOnlySpan<byte>(g.Image.Data, g.Image.Width * g.Image.Height);
-                var region = Place(PicturePadding.WhiteOnClear(coverage, g.Image.Width, g.Image.Height, Pad), g.Image.Width, g.Image.Height);
-                images.Add(new GlyphImage(g.Value, g.Image.Width, g.Image.Height, g.OffsetX, g.OffsetY, g.AdvanceX, coverage.ToArray()));
+                var region = Place(raster.Padded[i], g.Width, g.Height);
                 recs[i] = region.Source;
                 if (texture.Id == 0) texture = region.Texture;
                 onePage &= region.Texture.Id == texture.Id;
             }
-            else images.Add(new GlyphImage(g.Value, 0, 0, g.OffsetX, g.OffsetY, g.AdvanceX, []));
-            // The window needs only the glyph's measurements from here on; its pixels are on the atlas
-            // (and a copy in the glyph set, for painting whole lines).
-            RL.UnloadImage(g.Image);
-            g.Image = default;
         }
-        font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = Pad, Texture = texture, Recs = recs, Glyphs = glyphs };
+        font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = Pad, Texture = texture, Recs = recs, Glyphs = raster.Info };
         // A font draws all its glyphs from one texture. Fonts are loaded first, onto an empty page,
         // so this holds unless the glyphs alone outgrow a page.
         if (texture.Id != 0 && onePage)
         {
-            glyphSet = new GlyphSet(size, images);
+            glyphSet = new GlyphSet(size, raster.Glyphs);
             return true;
         }
         Unload(font);
