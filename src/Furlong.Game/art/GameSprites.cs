@@ -10,44 +10,44 @@ namespace Furlong.Game.Art;
 /// </summary>
 public static class GameSprites
 {
-    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Sprite[]> Frames = new(StringComparer.Ordinal);
+    // Each picture is painted once: a caller that asks while another thread paints it waits for that
+    // painting rather than doing it again, and nobody waits for a picture other than the one they want.
+    private static readonly Dictionary<string, Lazy<Sprite>> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Lazy<Sprite[]>> Frames = new(StringComparer.Ordinal);
 
     public static Silks ToSilks(SilksColours s) => new((int)s.Pattern, s.Body, s.Trim, s.Cap);
 
     private static string Key(SilksColours s) => $"{(int)s.Pattern}:{s.Body}:{s.Trim}:{s.Cap}";
 
-    /// <remarks>
-    /// Painting happens outside the lock, so a picture painted ahead on a spare core never holds up the
-    /// game asking for another; when two ask for the same one at once, the first one kept is used by both.
-    /// </remarks>
-    public static Sprite Get(string name, Func<PixelImage> make, bool smooth = true)
-    {
-        lock (Cache)
-            if (Cache.TryGetValue(name, out var sp)) return sp;
-        var made = new Sprite(name, make()) { Smooth = smooth };
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(name, out var sp)) return sp;
-            Cache[name] = made;
-            return made;
-        }
-    }
+    public static Sprite Get(string name, Func<PixelImage> make, bool smooth = true) =>
+        Once(Cache, name, () => new Sprite(name, make()) { Smooth = smooth });
 
     public static Sprite Jersey(SilksColours s) => Get("jersey:" + Key(s), () => SilksArt.Jersey(ToSilks(s), 64));
 
     public static Sprite[] HorseGallop(SilksColours s, int coat)
     {
         string key = $"gallop:{Key(s)}:{coat}";
-        lock (Frames)
-            if (Frames.TryGetValue(key, out var f)) return f;
-        var images = HorseArt.Frames(ToSilks(s), 6, 40, 96, coat);
-        var made = images.Select((img, i) => new Sprite($"{key}:{i}", img)).ToArray();
-        lock (Frames)
+        return Once(Frames, key, () => HorseArt.Frames(ToSilks(s), 6, 40, 96, coat).Select((img, i) => new Sprite($"{key}:{i}", img)).ToArray());
+    }
+
+    /// <summary>The picture kept under <paramref name="key"/>, painted by the first caller; a painting that fails is tried again by the next one.</summary>
+    private static T Once<T>(Dictionary<string, Lazy<T>> cache, string key, Func<T> paint)
+    {
+        Lazy<T>? entry;
+        lock (cache)
         {
-            if (Frames.TryGetValue(key, out var f)) return f;
-            Frames[key] = made;
-            return made;
+            if (!cache.TryGetValue(key, out entry))
+                cache[key] = entry = new Lazy<T>(paint, LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+        try
+        {
+            return entry.Value;
+        }
+        catch
+        {
+            lock (cache)
+                if (cache.TryGetValue(key, out var kept) && ReferenceEquals(kept, entry)) cache.Remove(key);
+            throw;
         }
     }
 
