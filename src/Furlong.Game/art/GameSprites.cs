@@ -62,6 +62,7 @@ public static class GameSprites
     public static Sprite FinishLine => Get("finish-line", () => TrackArt.FinishLine(512));
     public static Sprite Crowd(int seed) => Get($"crowd:{seed}", () => TrackArt.CrowdStrip(96, 512, seed));
     public static Sprite Star => Get("star", () => TrackArt.Star(48));
+    public static Sprite ResumeMark => Get("resume-mark", () => UiArt.ResumeMark(48));
     public static Sprite Burst => Get("burst", () => TrackArt.Burst(128));
     public static Sprite TitleBackdrop => Get("title", () => UiArt.TitleBackdrop(540, 960));
     public static Sprite BadgeNew => Get("badge-new", () => UiArt.Badge(UiArt.BadgeNew, 64));

@@ -23,6 +23,7 @@ public static class PauseUi
     public const string PauseDialogName = "PauseDialog";
     public const string ExitDialogName = "ExitDialog";
     public const string ExitRaceLostName = "ExitDialog_RaceLost";
+    public const string ResumeMarkName = "RmeIcon_Mark";
 
     // Nearer than every panel of the playing screens. The pause button sits over the pause dialog,
     // whose resume it is, and under the leave dialog, which nothing beneath may answer while it is up.
@@ -65,8 +66,7 @@ public static class PauseUi
         UiKit.Panel(s, "PausIcn_L", new Vector2(-0.17f, 0), new Vector2(0.16f, 0.6f), Palette.White, pausIcn, 0f, 0f);
         UiKit.Panel(s, "PausIcn_R", new Vector2(0.17f, 0), new Vector2(0.16f, 0.6f), Palette.White, pausIcn, 0f, 0f);
         var rmeIcon = UiKit.Node(s, "RmeIcon", Vector2.Zero, btn.GameObject, -0.01f);
-        var diamond = UiKit.Panel(s, "RmeIcon_Mark", new Vector2(0.04f, 0), new Vector2(0.46f, 0.46f), Palette.Gold, rmeIcon, 0f, 0.1f).GameObject;
-        diamond.Rotation = 45f;
+        UiKit.Node(s, ResumeMarkName, Vector2.Zero, rmeIcon).AddComponent(new SpriteRenderer { Sprite = Art.GameSprites.ResumeMark, Size = new Vector2(0.72f, 0.72f) });
 
         var control = UiKit.Node(s, "PauseControl", Vector2.Zero, null);
         var paused = control.AddComponent(new GamePaused

@@ -43,6 +43,21 @@ public class UiArtTests
         Assert.True(ImageProbe.Ink(img) > 0);
     }
 
+    [Fact]
+    public void The_resume_mark_is_a_triangle_pointing_right()
+    {
+        const int n = 48;
+        var img = UiArt.ResumeMark(n);
+        Assert.Equal((n, n), (img.Width, img.Height));
+        Assert.True(ImageProbe.CornersClear(img));
+        // Full height at its left side, coming to a point on the right: clear above and below the point.
+        Assert.Equal(255, ImageProbe.Alpha(img, n * 3 / 10, n / 5));
+        Assert.Equal(255, ImageProbe.Alpha(img, n * 3 / 10, n * 4 / 5));
+        Assert.Equal(255, ImageProbe.Alpha(img, n * 3 / 4, n / 2));
+        Assert.Equal(0, ImageProbe.Alpha(img, n * 3 / 4, n / 5));
+        Assert.Equal(0, ImageProbe.Alpha(img, n * 3 / 4, n * 4 / 5));
+    }
+
     [Theory]
     [InlineData(300, 200, 20, 3)]
     [InlineData(120, 80, 8, 2)]

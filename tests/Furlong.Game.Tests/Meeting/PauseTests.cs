@@ -32,6 +32,8 @@ public class PauseTests
         Assert.Equal(0f, f.Engine.Clock.TimeScale);
         Assert.True(f.Shown(PauseUi.PauseDialogName));
         Assert.True(f.Shown("RmeIcon"));
+        // The resume icon is the "play on" triangle.
+        Assert.Same(Furlong.Game.Art.GameSprites.ResumeMark, f.Obj(PauseUi.ResumeMarkName).GetComponent<Furlong.Engine.Ui.SpriteRenderer>()?.Sprite);
         Assert.False(f.Shown("PausIcn"));
 
         f.Frames(600);
