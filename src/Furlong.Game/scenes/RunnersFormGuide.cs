@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furlong.Engine.Core;
+using Furlong.Engine.Input;
 using Furlong.Engine.Ui;
 using Furlong.Game.Betting;
 using Furlong.Game.Records;
@@ -62,7 +63,8 @@ internal static class RunnersFormGuide
         {
             Dialog = dialog, Txt_Title = title, Txt_FirstRun = firstRun, Lines = lines, Record = ctx.Record,
         });
-        UiKit.Button(s, CloseButtonName, "Close", new Vector2(0, -3.35f), new Vector2(3.4f, 1f), Palette.NavyLight, guide.Close, card, -0.02f);
+        // Escape goes back: it closes the guide rather than asking to leave the meeting beneath it.
+        UiKit.Button(s, CloseButtonName, "Close", new Vector2(0, -3.35f), new Vector2(3.4f, 1f), Palette.NavyLight, guide.Close, card, -0.02f, shortcut: Key.Escape);
 
         for (int k = 0; k < rows.Count; k++)
         {

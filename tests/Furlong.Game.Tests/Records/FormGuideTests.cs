@@ -82,6 +82,22 @@ public class FormGuideTests
     }
 
     [Fact]
+    public void Escape_closes_the_form_guide_and_asks_nothing_about_leaving()
+    {
+        var f = CardWithRuns(withRuns: false);
+        f.Press("Row0_NameBtn");
+        f.Frames(2);
+        Assert.True(f.Shown("FormGuide_Card"));
+        f.Engine.Input.Enqueue(Furlong.Engine.Input.InputEvent.Down(Furlong.Engine.Input.Key.Escape));
+        f.Frames(1);
+        f.Engine.Input.Enqueue(Furlong.Engine.Input.InputEvent.Up(Furlong.Engine.Input.Key.Escape));
+        f.Frames(2);
+        Assert.False(f.Shown("FormGuide_Card"));
+        Assert.False(f.Shown(Furlong.Game.Scenes.PauseUi.ExitDialogName));
+        Assert.Equal(1f, f.Engine.Clock.TimeScale);
+    }
+
+    [Fact]
     public void A_runner_with_no_stored_runs_shows_first_run_and_no_badges()
     {
         var f = CardWithRuns(withRuns: false);
