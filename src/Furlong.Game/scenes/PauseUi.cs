@@ -78,7 +78,9 @@ public static class PauseUi
             pausDia = pauseRoot,
         });
         btn.OnClick.Add(paused.ButtonPressed);
-        UiKit.Button(s, ResumeButtonName, "Resume", new Vector2(0, 0.1f), new Vector2(4.2f, 1.1f), Palette.Green, paused.ButtonPressed, pauseCard, -0.02f, shortcut: Key.Enter);
+        var resume = UiKit.Button(s, ResumeButtonName, "Resume", new Vector2(0, 0.1f), new Vector2(4.2f, 1.1f), Palette.Green, paused.ButtonPressed, pauseCard, -0.02f, shortcut: Key.Enter);
+        // Escape goes back, and back from the pause dialog is the race.
+        resume.SecondShortcut = Key.Escape;
         // Settings over the pause dialog; the game stays paused behind it.
         var settings = SettingsDialog.Add(s);
         UiKit.Button(s, SettingsButtonName, "Settings", new Vector2(0, -1.5f), new Vector2(4.2f, 1.1f), Palette.NavyLight, () =>

@@ -98,6 +98,26 @@ public class PauseTests
     }
 
     [Theory]
+    [InlineData(Key.Enter, 1)]
+    [InlineData(Key.Escape, 1)]
+    [InlineData(Key.Escape, 30)] // held down for a while: it resumes once and asks nothing
+    public void Enter_and_escape_on_the_pause_dialog_resume(Key key, int heldFrames)
+    {
+        var f = Card();
+        f.Press(PauseUi.PauseButtonName);
+        Assert.True(f.Shown(PauseUi.PauseDialogName));
+
+        f.Engine.Input.Enqueue(InputEvent.Down(key));
+        f.Frames(heldFrames);
+        f.Engine.Input.Enqueue(InputEvent.Up(key));
+        f.Frames(2);
+        Assert.False(f.Shown(PauseUi.PauseDialogName));
+        Assert.False(f.Shown(PauseUi.ExitDialogName));
+        Assert.False(f.Get<GamePaused>().IsPaused);
+        Assert.Equal(1f, f.Engine.Clock.TimeScale);
+    }
+
+    [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Escape)]
     public void Enter_and_escape_on_the_leave_dialog_stay_in_the_meeting(Key key)
