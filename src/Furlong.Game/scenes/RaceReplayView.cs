@@ -70,7 +70,9 @@ public static class RaceReplayView
         var pause = UiKit.Button(s, PauseButtonName, "Pause", new Vector2(1.15f, -0.6f), new Vector2(2.0f, 0.95f), Palette.Cream,
             replay.TogglePause, bar, -0.01f, UiKit.BodyText, Palette.Navy);
         replay.Txt_PlayPause = pause.GameObject.Children[0].GetComponent<TextRenderer>();
-        UiKit.Button(s, CloseButtonName, "Close", new Vector2(3.85f, -0.6f), new Vector2(2.3f, 0.95f), Palette.Green, replay.Close, bar, -0.01f, UiKit.BodyText);
+        // Escape goes back to the result: the race is settled, there is nothing left to pause.
+        UiKit.Button(s, CloseButtonName, "Close", new Vector2(3.85f, -0.6f), new Vector2(2.3f, 0.95f), Palette.Green, replay.Close, bar, -0.01f, UiKit.BodyText,
+            shortcut: Furlong.Engine.Input.Key.Escape);
         replay.Bar = bar;
 
         var msg = UiKit.Text(s, MessageName, "", new Vector2(0f, -6.1f), UiKit.BodyText, Palette.Cream, null, bold: true, z: 0.5f);

@@ -76,6 +76,23 @@ public class RaceReplayTests
         Assert.Equal(camWas, cam.Position);
     }
 
+    [Fact]
+    public void Escape_closes_the_replay_back_to_the_result_and_asks_nothing_about_leaving()
+    {
+        var (run, replay) = ToResult();
+        Press(run, RaceReplayView.ReplayButtonName);
+        Assert.True(replay.IsPlaying);
+        var e = run.Game.Engine;
+        e.Input.Enqueue(InputEvent.Down(Key.Escape));
+        run.Game.Frames(20);
+        e.Input.Enqueue(InputEvent.Up(Key.Escape));
+        run.Game.Frames(2);
+        Assert.False(replay.IsPlaying);
+        Assert.True(Obj(run, "Btn_Cont").ActiveSelf);
+        Assert.False(Obj(run, PauseUi.ExitDialogName).ActiveSelf);
+        Assert.Equal(1f, e.Clock.TimeScale);
+    }
+
     /// <summary>Counts every write that reaches the save.</summary>
     private sealed class CountingStore(IKeyValueStore inner) : IKeyValueStore
     {
