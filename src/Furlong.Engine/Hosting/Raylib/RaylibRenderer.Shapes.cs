@@ -103,6 +103,9 @@ internal sealed unsafe partial class RaylibRenderer
         public float Radius, Edge;
         public Rgba Fill, Outline;
         public int Steady, Round;
+        // This frame's answer, so a box drawn once for each changed box it reaches is drawn alike in each.
+        public long DecidedAt = -1;
+        public bool Painted;
         public AtlasRegion? Region;
         public Rectangle At;
     }
@@ -116,6 +119,14 @@ internal sealed unsafe partial class RaylibRenderer
     {
         var cache = s.HostCache as BoxCache;
         if (cache is null) { cache = new BoxCache(); s.HostCache = cache; }
+        if (cache.DecidedAt == _frame && !_sideDraw) return cache.Painted ? cache : null;
+        var r = DecideBox(s, cache, color, rect, radius, edge);
+        if (!_sideDraw) (cache.DecidedAt, cache.Painted) = (_frame, r is not null);
+        return r;
+    }
+
+    private BoxCache? DecideBox(ShapeRenderer s, BoxCache cache, ColorF color, Rectangle rect, float radius, float edge)
+    {
         int w = (int)MathF.Round(rect.Width + 2 * edge), h = (int)MathF.Round(rect.Height + 2 * edge);
         if (w <= 0 || h <= 0 || !_atlas.StripFits(w, h)) return null;
         float quantRadius = MathF.Round(radius * 8) / 8, quantEdge = MathF.Round(edge * 8) / 8;
@@ -123,7 +134,15 @@ internal sealed unsafe partial class RaylibRenderer
         var outline = ToColor(s.Outline, 1f);
         var rgbaFill = new Rgba(fill.R, fill.G, fill.B, fill.A);
         var rgbaOutline = new Rgba(outline.R, outline.G, outline.B);
-        if (cache.W != w || cache.H != h || cache.Radius != quantRadius || cache.Edge != quantEdge || cache.Fill != rgbaFill || cache.Outline != rgbaOutline)
+        bool same = cache.W == w && cache.H == h && cache.Radius == quantRadius && cache.Edge == quantEdge && cache.Fill == rgbaFill && cache.Outline == rgbaOutline;
+        // A screenshot's extra drawing takes the box as the window last drew it and changes nothing.
+        if (_sideDraw)
+        {
+            if (!same || cache.Steady < SteadyFrames || cache.Region is null || cache.Round != _atlas.StripRound) return null;
+            cache.At = new Rectangle(MathF.Round(rect.X - edge), MathF.Round(rect.Y - edge), w, h);
+            return cache;
+        }
+        if (!same)
         {
             (cache.W, cache.H, cache.Radius, cache.Edge, cache.Fill, cache.Outline, cache.Steady, cache.Region) = (w, h, quantRadius, quantEdge, rgbaFill, rgbaOutline, 0, null);
             return null;

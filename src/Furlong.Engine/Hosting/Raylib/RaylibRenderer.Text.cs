@@ -21,6 +21,9 @@ internal sealed unsafe partial class RaylibRenderer
         // The line painted as one picture, once it has kept its words and size for a few frames.
         public AtlasRegion? Strip;
         public int StripRound, StripX, StripY, Steady;
+        // This frame's answer, so a line drawn once for each changed box it reaches is drawn alike in each.
+        public long DecidedAt = -1;
+        public AtlasRegion? Decision;
         public string? StripText;
         public bool StripBold;
         public float StripSize, LastSize;
@@ -64,6 +67,36 @@ internal sealed unsafe partial class RaylibRenderer
 
     private void DrawText(TextRenderer t, Vector2 anchor, float ppuY, float ppuX, float alpha, float rot)
     {
+        var cache = Layout(t, anchor, ppuY, ppuX, out var pos, out float size, out var measured);
+        DrawMeasured(t, cache, t.Bold ? _bold : _regular, pos, size, measured, alpha, rot);
+    }
+
+    /// <summary>Where the line goes: its top-left corner, its letter size and its measured size, squeezed to its width if it has one.</summary>
+    private TextCache Layout(TextRenderer t, Vector2 anchor, float ppuY, float ppuX, out Vector2 pos, out float size, out Vector2 measured)
+    {
+        var cache = Measured(t, ppuY);
+        size = cache.Px;
+        measured = cache.Measured;
+        float maxPx = t.MaxWidth * ppuX;
+        if (maxPx > 0 && measured.X > maxPx)
+        {
+            float k = maxPx / measured.X;
+            size *= k;
+            measured *= k;
+        }
+        float x = t.Align switch
+        {
+            TextAlign.Left => anchor.X,
+            TextAlign.Right => anchor.X - measured.X,
+            _ => anchor.X - measured.X / 2,
+        };
+        pos = new Vector2(x, anchor.Y - measured.Y / 2);
+        return cache;
+    }
+
+    /// <summary>The text's cache, measured for its words, weight and size in pixels.</summary>
+    private TextCache Measured(TextRenderer t, float ppuY)
+    {
         var cache = t.HostCache as TextCache;
         if (cache is null) { cache = new TextCache(); t.HostCache = cache; }
         float px = MathF.Max(1f, t.FontSize * ppuY);
@@ -82,22 +115,11 @@ internal sealed unsafe partial class RaylibRenderer
             cache.Px = px;
             fixed (byte* b = cache.Utf8) cache.Measured = RL.MeasureTextEx(font, (sbyte*)b, px, px * LetterSpacing);
         }
-        float size = px;
-        var measured = cache.Measured;
-        float maxPx = t.MaxWidth * ppuX;
-        if (maxPx > 0 && measured.X > maxPx)
-        {
-            float k = maxPx / measured.X;
-            size *= k;
-            measured *= k;
-        }
-        float x = t.Align switch
-        {
-            TextAlign.Left => anchor.X,
-            TextAlign.Right => anchor.X - measured.X,
-            _ => anchor.X - measured.X / 2,
-        };
-        var pos = new Vector2(x, anchor.Y - measured.Y / 2);
+        return cache;
+    }
+
+    private void DrawMeasured(TextRenderer t, TextCache cache, Font font, Vector2 pos, float size, Vector2 measured, float alpha, float rot)
+    {
         // Now the line's own box is known: a slip waiting just off the edge draws none of its texts.
         if (rot == 0 && (pos.X > Canvas.Width || pos.Y > Canvas.Height || pos.X + measured.X + size * ShadowShift < 0 || pos.Y + measured.Y + size * ShadowShift < 0)) return;
         if (rot == 0 && StripFor(t, cache, size) is { } strip)
@@ -129,6 +151,20 @@ internal sealed unsafe partial class RaylibRenderer
     /// </summary>
     private AtlasRegion? StripFor(TextRenderer t, TextCache cache, float size)
     {
+        if (cache.DecidedAt == _frame) return cache.Decision;
+        // A screenshot's extra drawing takes the line as the window last drew it and changes nothing.
+        if (_sideDraw) return HasStrip(t, cache, size) ? cache.Strip : null;
+        var r = DecideStrip(t, cache, size);
+        (cache.DecidedAt, cache.Decision) = (_frame, r);
+        return r;
+    }
+
+    private bool HasStrip(TextRenderer t, TextCache cache, float size) =>
+        cache.Strip is not null && cache.StripRound == _atlas.StripRound && ReferenceEquals(cache.StripText, t.Text)
+        && cache.StripBold == t.Bold && cache.StripSize == size;
+
+    private AtlasRegion? DecideStrip(TextRenderer t, TextCache cache, float size)
+    {
         var glyphs = t.Bold ? _boldGlyphs : _regularGlyphs;
         if (glyphs is null || !TextStripPainter.Paintable(t.Text)) return null;
         if (!ReferenceEquals(cache.LastText, t.Text) || cache.LastSize != size)
@@ -137,9 +173,7 @@ internal sealed unsafe partial class RaylibRenderer
             return null;
         }
         if (cache.Steady < SteadyFrames) { cache.Steady++; return null; }
-        if (cache.Strip is not null && cache.StripRound == _atlas.StripRound && ReferenceEquals(cache.StripText, t.Text)
-            && cache.StripBold == t.Bold && cache.StripSize == size)
-            return cache.Strip;
+        if (HasStrip(t, cache, size)) return cache.Strip;
         if (!MakeStripRoom()) return null;
         var painted = TextStripPainter.Paint(glyphs, t.Text, size, size * LetterSpacing);
         var region = _atlas.AddStrip(painted);
@@ -168,4 +202,6 @@ internal sealed unsafe partial class RaylibRenderer
     private const int SteadyFrames = 2;
     private const int StripRoundMinFrames = 600;
     private long _frame, _stripsClearedAt;
+    /// <summary>Drawing a screenshot, not a frame of the window: the lines' and boxes' caches are left as they are.</summary>
+    private bool _sideDraw;
 }

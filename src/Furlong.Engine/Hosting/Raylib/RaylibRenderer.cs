@@ -65,77 +65,179 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly AtlasRegion _corner, _disc;
 
     /// <summary>
-    /// Draws the scene straight into the window's frame (between the window's begin and end of
-    /// drawing), at the letterbox's place and size: scaled as it is drawn when the window is not
-    /// the canvas's own size, rather than drawn at that size into a picture and then copied into
-    /// the window scaled, which on the software renderer is a second pass over every pixel.
-    /// The bars, if any, are cleared black; the scene's own clear is kept inside the letterbox.
+    /// Draws the frame into the window (between the window's begin and end of drawing), at the
+    /// letterbox's place and size: scaled as it is drawn when the window is not the canvas's own
+    /// size, rather than drawn at that size into a picture and then copied into the window scaled,
+    /// which on the software renderer is a second pass over every pixel. The bars, if any, are
+    /// cleared black.
+    /// When little has changed since the last frame (a title whose stars twinkle, a blinking
+    /// cursor), only that part is drawn again, into a kept picture of the whole frame, which is
+    /// then copied into the window; when much has (the race's camera moves everything), the
+    /// whole frame is drawn straight into the window.
     /// </summary>
     public void DrawToWindow(EngineCore engine, Letterbox box, int windowWidth, int windowHeight)
     {
+        var frame = Prepare(engine, box);
         bool bars = box.HasBars(windowWidth, windowHeight);
-        if (bars)
+        if (bars) ColourClear.Clear(Color.Black);
+        int windowBottom = windowHeight - box.Y - box.Height; // the window's frame counts rows from the bottom
+        float changed = 0;
+        foreach (var b in _damage.Boxes) changed += b.Area;
+        if (frame.Damage == DamageKind.Full || changed > PartialMaxShare * Canvas.Width * Canvas.Height)
         {
-            ColourClear.Clear(Color.Black);
-            // The window's frame counts rows from the bottom.
+            _keptFresh = false;
+            if (bars)
+            {
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(box.X, windowBottom, box.Width, box.Height);
+                Rlgl.Viewport(box.X, windowBottom, box.Width, box.Height);
+            }
+            DrawPrepared(frame, box.Exact, null);
+            if (bars)
+            {
+                Rlgl.DisableScissorTest();
+                Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+            }
+            ReleasePrepared(frame);
+            return;
+        }
+        if (_kept is { } k && (k.Width != box.Width || k.Height != box.Height))
+        {
+            k.Dispose();
+            _kept = null;
+        }
+        _kept ??= new KeptFrame(box.Width, box.Height);
+        // A kept picture last drawn some frames ago (or never) is drawn again whole.
+        var boxes = _keptFresh ? _damage.Boxes : WholeCanvas;
+        if (boxes.Length > 0)
+        {
+            RL.BeginTextureMode(_kept.Texture);
             Rlgl.EnableScissorTest();
-            Rlgl.Scissor(box.X, windowHeight - box.Y - box.Height, box.Width, box.Height);
-            Rlgl.Viewport(box.X, windowHeight - box.Y - box.Height, box.Width, box.Height);
-        }
-        DrawScene(engine, box.Exact);
-        if (bars)
-        {
+            foreach (var b in boxes)
+            {
+                var clip = _kept.PixelsOf(b);
+                Rlgl.Scissor(clip.X, clip.Y, clip.W, clip.H);
+                DrawPrepared(frame, box.Exact, b);
+            }
             Rlgl.DisableScissorTest();
-            Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+            RL.EndTextureMode();
         }
+        ReleasePrepared(frame);
+        _keptFresh = true;
+        _kept.CopyToWindow(box.X, windowBottom);
     }
+
+    private static readonly DamageBox[] WholeCanvasBox = [new(0, 0, Canvas.Width, Canvas.Height)];
+    private static ReadOnlySpan<DamageBox> WholeCanvas => WholeCanvasBox;
+
+    /// <summary>A frame changed over more than this share of the canvas is drawn whole, straight into the window.</summary>
+    private const float PartialMaxShare = 0.4f;
+    private KeptFrame? _kept;
+    private bool _keptFresh;
 
     /// <summary>Draws the scene at the canvas's own size, as a screenshot keeps it, and returns that picture.</summary>
     public Texture2D DrawCanvas(EngineCore engine)
     {
         _canvasTarget ??= RL.LoadRenderTexture(Canvas.Width, Canvas.Height);
         RL.BeginTextureMode(_canvasTarget.Value);
-        DrawScene(engine, exact: true);
+        // Not a frame of the window's: what the window shows is compared with its own last frame.
+        _sideDraw = true;
+        var f = Prepare(engine, null);
+        DrawPrepared(f, exact: true, null);
+        ReleasePrepared(f);
+        _sideDraw = false;
         RL.EndTextureMode();
         return _canvasTarget.Value.Texture;
     }
 
-    /// <summary>Draws the scene into the current target, laid out in canvas pixels whatever its size.</summary>
-    private void DrawScene(EngineCore engine, bool exact)
+    private readonly struct Prepared(Scene? scene, int count, Vector2 camPos, float ppu, Color bg, DamageKind damage)
+    {
+        public readonly Scene? Scene = scene;
+        public readonly int Count = count;
+        public readonly Vector2 CamPos = camPos;
+        public readonly float Ppu = ppu;
+        public readonly Color Background = bg;
+        public readonly DamageKind Damage = damage;
+    }
+
+    /// <summary>
+    /// Collects and sorts the scene's visuals and, for a frame of the window (<paramref name="box"/>
+    /// given), finds what changed on the canvas since the last one.
+    /// </summary>
+    private Prepared Prepare(EngineCore engine, Letterbox? box)
     {
         var scene = engine.CurrentScene;
+        var cam = scene is null ? null : engine.FindCamera(scene);
+        var bg = ToColor(cam?.Background ?? ColorF.Black, 1f);
+        if (scene is null)
+        {
+            if (box is not null) _damage.Forget();
+            return new Prepared(null, 0, Vector2.Zero, 0, bg, DamageKind.Full);
+        }
+        var camPos = engine.CameraPosition(scene);
+        float ppu = Canvas.Height / (cam?.ViewHeight ?? Canvas.HeightUnits);
+        int n = Collect(scene);
+        SortItems(_items.AsSpan(0, n));
+        PlaceNewStrips(n);
+        if (box is not null) _frame++;
+        var damage = DamageKind.Full;
+        if (box is { } b)
+        {
+            // A new screen, background, window size or round of painted strips changes everything.
+            var key = (scene, bg.R | bg.G << 8 | bg.B << 16, b.Width, b.Height, _atlas.StripRound);
+            if (key != _lastFrameKey) _damage.Forget();
+            _lastFrameKey = key;
+            _damage.Begin();
+            for (int i = 0; i < n; i++)
+            {
+                ref var it = ref _items[i];
+                AddLook(it.Visual, it.Screen ? Vector2.Zero : camPos, it.Screen ? Canvas.PixelsPerUnit : ppu);
+            }
+            damage = _damage.Compare(Canvas.Width, Canvas.Height);
+        }
+        return new Prepared(scene, n, camPos, ppu, bg, damage);
+    }
+
+    private readonly FrameDamage _damage = new();
+    private (Scene?, int, int, int, int) _lastFrameKey;
+
+    /// <summary>
+    /// Draws the prepared scene into the current target, laid out in canvas pixels whatever its
+    /// size; with a <paramref name="only"/> box, only the visuals that reach into it.
+    /// </summary>
+    private void DrawPrepared(in Prepared f, bool exact, DamageBox? only)
+    {
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.Ortho(0, Canvas.Width, Canvas.Height, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        var cam = scene is null ? null : engine.FindCamera(scene);
-        var bg = ToColor(cam?.Background ?? ColorF.Black, 1f);
-        if (scene is null)
+        if (f.Scene is null)
         {
-            ColourClear.Clear(bg);
+            ColourClear.Clear(f.Background);
         }
         else
         {
-            var camPos = engine.CameraPosition(scene);
-            float ppu = Canvas.Height / (cam?.ViewHeight ?? Canvas.HeightUnits);
-            int n = Collect(scene);
-            SortItems(_items.AsSpan(0, n));
-            _frame++;
+            int n = f.Count;
             _fill.Begin(exact);
             _exactFrame = exact;
-            PlaceNewStrips(n);
-            if (!CoveredByOpaquePictures(n, camPos, ppu)) ColourClear.Clear(bg);
+            if (!CoveredByOpaquePictures(n, f.CamPos, f.Ppu)) ColourClear.Clear(f.Background);
             for (int i = 0; i < n; i++)
             {
+                if (only is { } box && !_damage.Reaches(i, box)) continue;
                 ref var it = ref _items[i];
-                DrawVisual(it.Visual, it.Screen ? Vector2.Zero : camPos, it.Screen ? Canvas.PixelsPerUnit : ppu);
-                it.Visual = null!;
+                DrawVisual(it.Visual, it.Screen ? Vector2.Zero : f.CamPos, it.Screen ? Canvas.PixelsPerUnit : f.Ppu);
             }
             _fill.End();
         }
         // Drawn now, while the projection and the clip still hold.
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Lets go of the frame's visuals once it is drawn.</summary>
+    private void ReleasePrepared(in Prepared f)
+    {
+        for (int i = 0; i < f.Count; i++) _items[i].Visual = null!;
     }
 
     private int Collect(Scene scene)
@@ -290,5 +392,6 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _fill.Dispose();
         _atlas.Dispose();
         if (_canvasTarget is { } canvas) RL.UnloadRenderTexture(canvas);
+        _kept?.Dispose();
     }
 }
