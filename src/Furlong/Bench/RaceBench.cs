@@ -78,6 +78,9 @@ public static class RaceBench
         // The save's commits as runners finish: their syncs are the price of a durable save, not the game's code.
         var saveUsPerStep = new List<double>();
         var lessSaveUsPerStep = new List<double>();
+        // Time the collector held the game up in the race: the young collections of every step's
+        // garbage, and the full one the game makes just after a new scene is up, to give memory back.
+        var gcPauseUsPerStep = new List<double>();
         long CommitTicks() => engine.Store is Furlong.Engine.Storage.SqliteStore sq ? sq.CommitTicks : 0;
         var summary = new RaceTrafficSummary();
         int total = WarmUpRaces + races;
@@ -93,10 +96,12 @@ public static class RaceBench
             recorder.Begin();
             running.Begin();
             long commitsBefore = CommitTicks();
+            var pausedBefore = GC.GetTotalPauseDuration();
             var sw = Stopwatch.StartNew();
             HeadlessHost.Run(engine, 2_000_000, () => ctx.RacesEnded > endedBefore);
             sw.Stop();
             double saveUs = (CommitTicks() - commitsBefore) * 1e6 / Stopwatch.Frequency;
+            double gcPauseUs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMicroseconds;
             recorder.End();
             measuring = inRace = false;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
@@ -121,6 +126,7 @@ public static class RaceBench
             minimal.Add((minimalRun.ms * 1000 / Math.Max(1, st), minimalRun.allocPerStep));
             usPerStep.Add(sw.Elapsed.TotalMilliseconds * 1000 / Math.Max(1, st));
             saveUsPerStep.Add(saveUs / Math.Max(1, st));
+            gcPauseUsPerStep.Add(gcPauseUs / Math.Max(1, st));
             lessSaveUsPerStep.Add((sw.Elapsed.TotalMilliseconds * 1000 - saveUs) / Math.Max(1, st));
             ms.Add(sw.Elapsed.TotalMilliseconds);
             steps.Add(st);
@@ -164,6 +170,7 @@ public static class RaceBench
             save_us_per_step = Stats.R(Stats.Median(saveUsPerStep), 2),
             race_less_save_us_per_step = Stats.R(Stats.Median(lessSaveUsPerStep), 2),
             ratio_to_bare_world_less_save = Stats.R(Stats.Median(lessSaveUsPerStep) / Math.Max(1e-6, bareUs), 2),
+            gc_pause_us_per_step = Stats.R(Stats.Median(gcPauseUsPerStep), 2),
             bytes_ratio_to_bare_world = Stats.R(gameBytes / Math.Max(1e-6, bareBytes), 2),
             minimal_race_us_per_step = Stats.R(minUs, 2),
             minimal_race_bytes_per_step = Stats.R(minBytes, 1),
