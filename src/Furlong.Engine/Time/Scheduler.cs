@@ -34,6 +34,8 @@ public sealed class Scheduler
     private readonly Stack<Entry> _pool = new();
     private readonly GameClock _clock;
     private long _seq;
+    // Whether a call was cancelled since the last sweep: most frames cancel nothing, so most skip it.
+    private bool _cancelledSome;
 
     private readonly Predicate<Entry> _dropCancelled;
     private readonly Predicate<Entry> _dropGone;
@@ -72,13 +74,13 @@ public sealed class Scheduler
     public void Cancel(Component target, string method)
     {
         foreach (var e in _entries)
-            if (e.Target == target && e.Method == method) e.Cancelled = true;
+            if (e.Target == target && e.Method == method) { e.Cancelled = true; _cancelledSome = true; }
     }
 
     public void CancelAll(Component target)
     {
         foreach (var e in _entries)
-            if (e.Target == target) e.Cancelled = true;
+            if (e.Target == target) { e.Cancelled = true; _cancelledSome = true; }
     }
 
     public bool IsPending(Component target, string method)
@@ -119,7 +121,11 @@ public sealed class Scheduler
             if (e.Period <= 0) Recycle(e);
             if (++guard > 100_000) break; // a repeating call with a tiny period cannot hang a frame
         }
-        _entries.RemoveAll(_dropCancelled);
+        if (_cancelledSome)
+        {
+            _cancelledSome = false;
+            _entries.RemoveAll(_dropCancelled);
+        }
     }
 
     private Entry? FirstRunnable(double now, long frame)
