@@ -8,23 +8,30 @@ namespace Furlong.Game.Race;
 /// Gives a runner template its body, its four sensor boxes and its picture for the race. Sizes are
 /// chosen so that runners standing 0.8 apart in the stalls keep their boxes clear of each other and
 /// of the rails, and so that runners meet once they are off: the front box looks well across the
-/// neighbouring lanes, so a runner coming up behind another one lane over tucks in behind it and asks
-/// to go round; the back box is wide for the same reason. The side boxes sit close and short beside
-/// the shoulders, so a runner angling in meets a neighbour's body rather than straightening early.
+/// neighbouring lanes and the back box is nearly a lane wide, so together they reach a little past
+/// the next lane: a runner coming up behind one in the next lane tucks in behind it and asks to go
+/// round, not only one coming up straight behind. The side boxes are thin strips along the
+/// shoulders, so a sideways move ends when the runner really meets a neighbour or a rail rather
+/// than a little before.
 /// </summary>
 public static class RunnerRig
 {
-    public static readonly Vector2 BodySize = new(0.3f, 0.8f);
+    /// <summary>
+    /// The solid body: the horse's barrel, shorter than its picture (head and tail reach past it), so a
+    /// runner tucked in behind another sits close enough to read as tucked in.
+    /// </summary>
+    public static readonly Vector2 BodySize = new(0.3f, 0.6f);
     /// <summary>
     /// Wider than a lane (runners stand 0.8 apart), it starts just ahead of the nose; shallow, so the
     /// physics has few idle pairs to check in a bunched field (the race's cost stays near the bare loop's).
     /// </summary>
-    public static readonly Vector2 FrontBoxSize = new(1.0f, 0.3f);
-    public const float FrontBoxY = 0.6f;
-    public static readonly Vector2 BackBoxSize = new(0.5f, 0.15f);
-    public const float BackBoxY = -0.525f;
-    public static readonly Vector2 SideBoxSize = new(0.08f, 0.3f);
-    public const float SideBoxX = 0.19f;
+    public static readonly Vector2 FrontBoxSize = new(1.0f, 0.2f);
+    public const float FrontBoxY = 0.42f;
+    /// <summary>Just narrower than a lane, so the back boxes of runners standing side by side in the stalls do not touch.</summary>
+    public static readonly Vector2 BackBoxSize = new(0.74f, 0.15f);
+    public const float BackBoxY = -0.425f;
+    public static readonly Vector2 SideBoxSize = new(0.02f, 0.3f);
+    public const float SideBoxX = 0.165f;
     public const float SideBoxY = 0.1f;
 
     public static void Attach(GameObject runner)

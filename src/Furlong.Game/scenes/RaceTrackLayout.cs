@@ -4,7 +4,10 @@ namespace Furlong.Game.Scenes;
 /// Where everything on the straight stands. Runners run toward larger y. The rails are 8 apart, the
 /// stalls 0.8 apart with stall 0 by the left rail (0.8 off it). Checkpoints 0 to 3 come every 6 units from the
 /// stalls; the race's distance stretches the run from checkpoint 3 home: checkpoints 4 to 6 and the
-/// finish come every 2 units per furlong (10 over 5 furlongs, 14 over 7).
+/// finish come every 10 units over 5 furlongs and 1.75 more for each furlong beyond (11.75 over 6,
+/// 13.5 over 7). A little under 2 a furlong, so the slowest races over 7 furlongs, where runners lose
+/// ground tucked in behind others, still have their first runner home inside 42 s while the quickest
+/// over 5 take 33 s.
 /// </summary>
 public sealed class RaceTrackLayout
 {
@@ -15,6 +18,9 @@ public sealed class RaceTrackLayout
     /// <summary>Far enough off the rail that stall 0's front box, wider than a lane, stays clear of it in the stalls.</summary>
     public const float Stall0X = RailLeftX + 0.8f;
     public const float FirstCheckpointGap = 6f;
+    /// <summary>Gap between checkpoints from checkpoint 3 home over 5 furlongs, and what each further furlong adds.</summary>
+    public const float StretchOver5 = 10f;
+    public const float StretchPerFurlong = 1.75f;
     /// <summary>Track laid out behind the stalls, so the opening view is all grass and rails.</summary>
     public const float TrackStartY = -14f;
     /// <summary>Room past the line for the field to pull up.</summary>
@@ -32,7 +38,7 @@ public sealed class RaceTrackLayout
         Furlongs = furlongs is >= 5 and <= 7 ? furlongs : 5;
         float y = StallY;
         for (int k = 0; k < 4; k++) CheckpointY[k] = y += FirstCheckpointGap;
-        float stretch = 2f * Furlongs;
+        float stretch = StretchOver5 + StretchPerFurlong * (Furlongs - 5);
         for (int k = 4; k < 7; k++) CheckpointY[k] = y += stretch;
         FinishY = y + stretch;
     }

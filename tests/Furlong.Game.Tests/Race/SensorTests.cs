@@ -113,6 +113,38 @@ public class SensorTests
         Assert.False(ctl.mve_Straight);
     }
 
+    [Theory]
+    [InlineData(1f, true)]     // one lane over
+    [InlineData(0f, true)]     // straight behind
+    [InlineData(2f, false)]    // two lanes over: it goes by
+    public void A_runner_coming_up_behind_one_in_the_next_lane_tucks_in(float lanes, bool follows)
+    {
+        var lab = new RunnerLab(runners: 2);
+        lab.UntilRunning(0);
+        lab.UntilRunning(1);
+        HorseNew behind = lab.Ctl(0), ahead = lab.Ctl(1);
+        lab.Game.Engine.Scheduler.CancelAll(behind);
+        lab.Game.Engine.Scheduler.CancelAll(ahead);
+        lab.Runners[0].Position = new Vector3(lanes * Scenes.RaceTrackLayout.StallSpacing, 20f, 91f);
+        lab.Runners[1].Position = new Vector3(0f, 22f, 91f);
+        behind.sped = 2.3f;
+        ahead.sped = 1.9f;
+        lab.Game.RunUntil(() => behind.sped < 2.3f || lab.Runners[0].Position.Y > lab.Runners[1].Position.Y + 1f, maxFrames: 20_000);
+        if (follows)
+        {
+            Assert.Equal(1.85f, behind.sped, 5);
+            Assert.Equal(1, behind.Follows);
+            // Tucked in: close behind, the bodies not yet touching.
+            float gap = lab.Runners[1].Position.Y - lab.Runners[0].Position.Y;
+            Assert.InRange(gap, RunnerRig.BodySize.Y, 1.1f);
+        }
+        else
+        {
+            Assert.Equal(2.3f, behind.sped);
+            Assert.Equal(0, behind.Follows);
+        }
+    }
+
     [Fact]
     public void In_the_stalls_a_sensor_contact_does_not_set_the_runner_moving()
     {

@@ -161,8 +161,8 @@ public class TrackFurnitureTests
 
     [Theory]
     [InlineData(5, 24f, 34f, 54f, 64f)]
-    [InlineData(6, 24f, 36f, 60f, 72f)]
-    [InlineData(7, 24f, 38f, 66f, 80f)]
+    [InlineData(6, 24f, 35.75f, 59.25f, 71f)]
+    [InlineData(7, 24f, 37.5f, 64.5f, 78f)]
     [InlineData(0, 24f, 34f, 54f, 64f)]
     public void The_distance_stretches_the_run_from_checkpoint_3_home(int furlongs, float c3, float c4, float c6, float finish)
     {
