@@ -74,6 +74,8 @@ public static class RaceBench
             if (measuring && engine.Clock.StepCount == lastSteps) quietFrames.Add(b - lastBytes);
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
             lastSteps = engine.Clock.StepCount;
+            // The counting above is the benchmark's own: the running steps are timed from here on.
+            if (inRace) running.Resume();
         };
         // The save's commits as runners finish: their syncs are the price of a durable save, not the game's code.
         var saveUsPerStep = new List<double>();

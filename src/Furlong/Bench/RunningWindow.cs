@@ -47,6 +47,12 @@ internal sealed class RunningWindow
     public double UsPerStep => Steps <= 0 ? 0 : _ticks * 1e6 / Stopwatch.Frequency / Steps;
     public double BytesPerStep => Steps <= 0 ? 0 : (double)_bytes / Steps;
 
+    /// <summary>
+    /// Starts the clock of the next frame again: a benchmark that does work of its own after
+    /// <see cref="FrameEnded"/> calls this when it is done, so that work is left out of the window.
+    /// </summary>
+    public void Resume() => _lastTs = Stopwatch.GetTimestamp();
+
     /// <summary>Called at the end of every frame of the race.</summary>
     public void FrameEnded()
     {
