@@ -24,15 +24,21 @@ public sealed record BetRecord(
     /// </summary>
     public static BetRecord? FromRow(IReadOnlyList<object?> row)
     {
+        if (!IsRecord(row)) return null;
         var c = RaceColumns.Read(row);
-        BetKind? kind = RowReading.Text(row, 10) switch { "Win" => BetKind.Win, "Place" => BetKind.Place, _ => null };
-        if (c.Runner.Length == 0 || kind is null) return null;
+        var kind = KindIn(row);
         return new BetRecord(c.At, c.Meeting, c.Track, c.Race, c.Distance, c.Going, c.FieldSize, c.Runner, c.Odds, c.Price,
-            kind.Value,
+            kind!.Value,
             RowReading.Real(row, 11, 0, RowReading.MaxMoney) ?? 0,
             RowReading.Real(row, 12, 0, RowReading.MaxMoney) ?? 0,
             (int)RowReading.Int(row, 13, 0, 99, 0),
             RowReading.Real(row, 14, 0, 1000),
             RowReading.Real(row, 15, -RowReading.MaxMoney, RowReading.MaxMoney));
     }
+
+    /// <summary>Whether <see cref="FromRow"/> reads the row as a bet: it names its runner and a kind of bet.</summary>
+    public static bool IsRecord(IReadOnlyList<object?> row) => RaceColumns.NamesRunner(row) && KindIn(row) is not null;
+
+    private static BetKind? KindIn(IReadOnlyList<object?> row) =>
+        RowReading.Text(row, 10) switch { "Win" => BetKind.Win, "Place" => BetKind.Place, _ => null };
 }

@@ -23,11 +23,18 @@ public sealed class PlayerRecord
     public List<RunRecord> Runs() => Read(SaveSchema.RunsTable, RunRecord.FromRow, out _);
 
     /// <summary>The meeting number the next race belongs to: a new one when it is the first race of a meeting.</summary>
+    /// <remarks>
+    /// Only the meeting column of each record is read: this runs every time a race is filed, and
+    /// reading every record back in full would make filing slower the longer the player has played.
+    /// </remarks>
     public int MeetingFor(int raceNumber)
     {
+        var store = _store();
         int last = 0;
-        foreach (var r in Runs()) last = Math.Max(last, r.Meeting);
-        foreach (var b in Bets()) last = Math.Max(last, b.Meeting);
+        foreach (var row in store.Rows(SaveSchema.RunsTable))
+            if (RunRecord.IsRecord(row)) last = Math.Max(last, RaceColumns.MeetingOf(row));
+        foreach (var row in store.Rows(SaveSchema.BetsTable))
+            if (BetRecord.IsRecord(row)) last = Math.Max(last, RaceColumns.MeetingOf(row));
         return raceNumber <= 1 || last == 0 ? last + 1 : last;
     }
 

@@ -11,7 +11,7 @@ internal readonly record struct RaceColumns(
 {
     public static RaceColumns Read(IReadOnlyList<object?> row) => new(
         RowReading.When(row, 0),
-        (int)RowReading.Int(row, 1, 0, 1_000_000, 0),
+        MeetingOf(row),
         RowReading.Text(row, 2),
         (int)RowReading.Int(row, 3, 0, 99, 0),
         (int)RowReading.Int(row, 4, 0, 99, 0),
@@ -20,4 +20,9 @@ internal readonly record struct RaceColumns(
         RowReading.Text(row, 7),
         RowReading.Text(row, 8),
         RowReading.Real(row, 9, 0, 1000) ?? 0);
+
+    public static int MeetingOf(IReadOnlyList<object?> row) => (int)RowReading.Int(row, 1, 0, 1_000_000, 0);
+
+    /// <summary>Whether the row names its runner: a row that does not is not a record.</summary>
+    public static bool NamesRunner(IReadOnlyList<object?> row) => RowReading.HasText(row, 7);
 }

@@ -27,6 +27,21 @@ internal static class RowReading
         return new string(buf[..n]).Trim();
     }
 
+    /// <summary>Whether <see cref="Text"/> would give something other than "", without making the string.</summary>
+    public static bool HasText(IReadOnlyList<object?> row, int i)
+    {
+        if (i >= row.Count || row[i] is not string s) return false;
+        int kept = 0;
+        foreach (char c in s)
+        {
+            if (kept == MaxText) break;
+            if (char.IsControl(c) || char.IsSurrogate(c)) continue;
+            kept++;
+            if (!char.IsWhiteSpace(c)) return true;
+        }
+        return false;
+    }
+
     public static long Int(IReadOnlyList<object?> row, int i, long min, long max, long fallback)
     {
         if (i >= row.Count) return fallback;

@@ -16,11 +16,14 @@ public sealed record RunRecord(
     /// <summary>A stored row read back with every value checked; null when it names no runner.</summary>
     public static RunRecord? FromRow(IReadOnlyList<object?> row)
     {
+        if (!IsRecord(row)) return null;
         var c = RaceColumns.Read(row);
-        if (c.Runner.Length == 0) return null;
         return new RunRecord(c.At, c.Meeting, c.Track, c.Race, c.Distance, c.Going, c.FieldSize, c.Runner, c.Odds, c.Price,
             RowReading.Int(row, 10, 0, 1, 0) == 1,
             (int)RowReading.Int(row, 11, 0, 99, 0),
             RowReading.Real(row, 12, 0, 1000));
     }
+
+    /// <summary>Whether <see cref="FromRow"/> reads the row as a finish.</summary>
+    public static bool IsRecord(IReadOnlyList<object?> row) => RaceColumns.NamesRunner(row);
 }
