@@ -138,7 +138,11 @@ public static class CpuBench
         // Not given the focus when it shows: the game's window would take that as the player looking away.
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.UnfocusedWindow);
         Raylib.InitWindow(540, 960, "baseline");
-        Raylib.SetTargetFPS(RaylibHost.DisplayRate());
+        // Paced as the game's window paces itself: asleep until the next refresh, reading the input
+        // every few milliseconds meanwhile. Raylib's own pacing spins through the last part of each
+        // wait, which the game never does: that would bill the bare window for work it need not do.
+        Raylib.SetTargetFPS(0);
+        long period = Stopwatch.Frequency / RaylibHost.DisplayRate(), poll = Stopwatch.Frequency * 4 / 1000, next = 0;
         var clock = Stopwatch.StartNew();
         TimeSpan cpuFrom = default;
         double from = 0;
@@ -150,6 +154,13 @@ public static class CpuBench
             Raylib.DrawRectangle(100, 100 + (int)(frame++ % 100), 200, 80, Color.Gold);
             Raylib.DrawText("Furlong", 120, 300, 32, Color.White);
             Raylib.EndDrawing();
+            long now = Stopwatch.GetTimestamp();
+            next = next == 0 || now - next > period ? now + period : next + period;
+            while ((now = Stopwatch.GetTimestamp()) < next)
+            {
+                Thread.Sleep(TimeSpan.FromTicks(Math.Max(1, Math.Min(poll, next - now) * TimeSpan.TicksPerSecond / Stopwatch.Frequency)));
+                Raylib.PollInputEvents();
+            }
             if (from == 0 && clock.Elapsed.TotalSeconds >= SettleSeconds) (from, cpuFrom, draws) = (clock.Elapsed.TotalSeconds, Cpu(), 0);
             else draws++;
         }
