@@ -284,18 +284,18 @@ public sealed unsafe class RaylibHost : IDisposable
     private void DrawBaseline(int count, List<double> times, List<double>? shownTimes = null)
     {
         RL.SetTargetFPS(0);
-        var sw = new Stopwatch();
+        // Timestamps, not a stopwatch object: a bare frame drawn between the game's frames must not
+        // allocate, or the frame benchmark would count it against the game's next frame.
         for (int i = 0; i < count && !RL.WindowShouldClose(); i++)
         {
-            sw.Restart();
+            long from = Stopwatch.GetTimestamp();
             RL.BeginDrawing();
             ColourClear.Clear(Color.DarkGreen); // the game's own clear: colour only
             RL.DrawRectangle(100, 100 + _bareFrames++ % 100, 200, 80, Color.Gold);
             RL.DrawText("Furlong", 120, 300, 32, Color.White);
             long showFrom = Stopwatch.GetTimestamp();
             RL.EndDrawing();
-            sw.Stop();
-            times.Add(sw.Elapsed.TotalMilliseconds);
+            times.Add(Stopwatch.GetElapsedTime(from).TotalMilliseconds);
             shownTimes?.Add(Stopwatch.GetElapsedTime(showFrom).TotalMilliseconds);
         }
     }
