@@ -71,6 +71,11 @@ public static class AppRunner
 
     private static int RunWithSignals(AppOptions o)
     {
+        // Whether the display answers is asked on another thread while the run sets itself up: the
+        // answer is a round trip to the display server, a few milliseconds before the window can open.
+        var displayCheck = WantsWindow(o) || (o.Monkey is not null && !o.Headless)
+            ? Task.Run(RaylibHost.DisplayProblem)
+            : Task.FromResult<string?>(null);
         // From here on a SIGTERM or Ctrl+C lets the run finish its frame and write what was asked.
         using var signals = ShutdownSignals.Listen();
         var warmup = o.ListScenes ? null : GameWarmup.Start();
@@ -85,7 +90,8 @@ public static class AppRunner
         // A windowed game opens its window first, in the game's colours, and reads the save and
         // builds its data meanwhile on another thread: the player sees the game at once.
         bool windowed = WantsWindow(o);
-        if (windowed && RaylibHost.DisplayProblem() is { } problem)
+        string? displayProblem = displayCheck.GetAwaiter().GetResult();
+        if (windowed && displayProblem is { } problem)
         {
             Console.Error.WriteLine($"furlong: {problem}");
             return ExitUsage;
@@ -94,10 +100,10 @@ public static class AppRunner
         // The monkey plays in a window when there is a display to open one on, headless otherwise.
         if (o.Monkey is not null && !o.Headless)
         {
-            windowed = MonkeyInWindow(o, RaylibHost.DisplayProblem());
+            windowed = MonkeyInWindow(o, displayProblem);
             if (!windowed && o.Screenshots is not null)
             {
-                Console.Error.WriteLine($"furlong: --screenshots needs a window: {RaylibHost.DisplayProblem()}");
+                Console.Error.WriteLine($"furlong: --screenshots needs a window: {displayProblem}");
                 return ExitUsage;
             }
         }
