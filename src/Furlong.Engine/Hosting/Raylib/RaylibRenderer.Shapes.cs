@@ -103,6 +103,8 @@ internal sealed unsafe partial class RaylibRenderer
         public float Radius, Edge;
         public Rgba Fill, Outline;
         public int Steady, Round;
+        /// <summary>How often it has changed since it was first drawn.</summary>
+        public int Changes;
         // This frame's answer, so a box drawn once for each changed box it reaches is drawn alike in each.
         public long DecidedAt = -1;
         public bool Painted;
@@ -144,10 +146,11 @@ internal sealed unsafe partial class RaylibRenderer
         }
         if (!same)
         {
+            if (cache.W != 0) cache.Changes++;
             (cache.W, cache.H, cache.Radius, cache.Edge, cache.Fill, cache.Outline, cache.Steady, cache.Region) = (w, h, quantRadius, quantEdge, rgbaFill, rgbaOutline, 0, null);
             return null;
         }
-        if (cache.Steady < SteadyFrames) { cache.Steady++; return null; }
+        if (cache.Steady < StripSteadyFrames(cache.Changes)) { cache.Steady++; return null; }
         if (cache.Region is null || cache.Round != _atlas.StripRound)
         {
             if (!MakeStripRoom()) return null;

@@ -28,14 +28,19 @@ internal sealed unsafe partial class RaylibRenderer
         public bool StripBold;
         public float StripSize, LastSize;
         public string? LastText;
+        /// <summary>How often its words or size have changed since it was first drawn.</summary>
+        public int Changes;
     }
 
     private Font _regular;
     private Font _bold;
     private bool _ownFonts;
     internal const int FontLoadSize = 64;
-    /// <summary>Room for a few dozen painted lines and boxes; when it fills they are painted afresh as they are drawn.</summary>
-    private const int StripBandHeight = 192;
+    /// <summary>
+    /// Room for a few dozen painted lines and boxes (what of the first page the fonts leave, so a busy
+    /// screen's all fit); when it fills they are painted afresh as they are drawn.
+    /// </summary>
+    private const int StripBandHeight = 352;
     private GlyphSet? _regularGlyphs, _boldGlyphs;
 
     private void LoadFonts(GameLog log)
@@ -122,14 +127,18 @@ internal sealed unsafe partial class RaylibRenderer
     {
         // Now the line's own box is known: a slip waiting just off the edge draws none of its texts.
         if (rot == 0 && (pos.X > Canvas.Width || pos.Y > Canvas.Height || pos.X + measured.X + size * ShadowShift < 0 || pos.Y + measured.Y + size * ShadowShift < 0)) return;
-        if (rot == 0 && StripFor(t, cache, size) is { } strip)
+        // In a scaled window the line is painted at the size it shows in the window, not shrunk from
+        // its canvas size as it is drawn: shrinking a painted line drops whole rows and columns of its
+        // thin strokes.
+        float k = _frameScale;
+        if (rot == 0 && StripFor(t, cache, size * k) is { } strip)
         {
             // Drawn pixel for pixel: on whole pixels the smoothing leaves the painted letters as they are.
             PixelForPixel(t, strip.Texture);
-            var at = new Rectangle(MathF.Round(pos.X) + cache.StripX, MathF.Round(pos.Y) + cache.StripY, strip.Source.Width, strip.Source.Height);
+            var at = StripPlacement.At(pos, cache.StripX, cache.StripY, strip.Source.Width, strip.Source.Height, k);
             if (t.Shadow.A > 0)
             {
-                float off = MathF.Max(1, MathF.Round(size * ShadowShift));
+                float off = MathF.Max(1, MathF.Round(size * k * ShadowShift)) / k;
                 RL.DrawTexturePro(strip.Texture, strip.Source, at with { X = at.X + off, Y = at.Y + off }, Vector2.Zero, 0, ToColor(t.Shadow, alpha));
             }
             RL.DrawTexturePro(strip.Texture, strip.Source, at, Vector2.Zero, 0, ToColor(t.Color, alpha));
@@ -169,10 +178,11 @@ internal sealed unsafe partial class RaylibRenderer
         if (glyphs is null || !TextStripPainter.Paintable(t.Text)) return null;
         if (!ReferenceEquals(cache.LastText, t.Text) || cache.LastSize != size)
         {
+            if (cache.LastText is not null) cache.Changes++;
             (cache.LastText, cache.LastSize, cache.Steady) = (t.Text, size, 0);
             return null;
         }
-        if (cache.Steady < SteadyFrames) { cache.Steady++; return null; }
+        if (cache.Steady < StripSteadyFrames(cache.Changes)) { cache.Steady++; return null; }
         if (HasStrip(t, cache, size)) return cache.Strip;
         if (!MakeStripRoom()) return null;
         var painted = TextStripPainter.Paint(glyphs, t.Text, size, size * LetterSpacing);
@@ -200,6 +210,14 @@ internal sealed unsafe partial class RaylibRenderer
     // In parts of the letter height, the same whether a line is drawn letter by letter or painted.
     private const float LetterSpacing = 0.02f, ShadowShift = 0.06f;
     private const int SteadyFrames = 2;
+
+    /// <summary>
+    /// Drawn frames a line or box must keep still before it is painted into the band. One that keeps
+    /// changing (a pulsing button, a counting total) must keep still for half a second: painted at
+    /// every pause of its pulse, its old pictures would fill the band and leave the rest of the
+    /// screen drawn letter by letter.
+    /// </summary>
+    internal static int StripSteadyFrames(int changes) => changes > 2 ? 30 : SteadyFrames;
     private const int StripRoundMinFrames = 600;
     private long _frame, _stripsClearedAt;
     /// <summary>Drawing a screenshot, not a frame of the window: the lines' and boxes' caches are left as they are.</summary>

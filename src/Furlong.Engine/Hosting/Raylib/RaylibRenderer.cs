@@ -48,6 +48,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private const float CopyMinPixels = 16_000f;
     /// <summary>This frame is drawn at the canvas's own size, a canvas pixel to a window pixel.</summary>
     private bool _exactFrame;
+    /// <summary>Window pixels per canvas pixel in this frame: 1 at the canvas's own size.</summary>
+    private float _frameScale = 1f;
 
     /// <summary>The frame at the canvas's own size, for screenshots; made on the first one.</summary>
     private RenderTexture2D? _canvasTarget;
@@ -77,6 +79,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     /// </summary>
     public void DrawToWindow(EngineCore engine, Letterbox box, int windowWidth, int windowHeight)
     {
+        _frameScale = box.Exact ? 1f : box.Scale.Y;
         var frame = Prepare(engine, box);
         bool bars = box.HasBars(windowWidth, windowHeight);
         if (bars) ColourClear.Clear(Color.Black);
@@ -142,10 +145,13 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         RL.BeginTextureMode(_canvasTarget.Value);
         // Not a frame of the window's: what the window shows is compared with its own last frame.
         _sideDraw = true;
+        float windowScale = _frameScale;
+        _frameScale = 1f;
         var f = Prepare(engine, null);
         DrawPrepared(f, exact: true, null);
         ReleasePrepared(f);
         _sideDraw = false;
+        _frameScale = windowScale;
         RL.EndTextureMode();
         return _canvasTarget.Value.Texture;
     }
@@ -183,6 +189,13 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         var damage = DamageKind.Full;
         if (box is { } b)
         {
+            // A new screen paints its own lines and boxes: the last one's would only crowd them out
+            // of the band and leave them drawn letter by letter.
+            if (!ReferenceEquals(scene, _lastFrameKey.Item1) && _lastFrameKey.Item1 is not null)
+            {
+                _atlas.ClearStrips();
+                _stripsClearedAt = _frame;
+            }
             // A new screen, background, window size or round of painted strips changes everything.
             var key = (scene, bg.R | bg.G << 8 | bg.B << 16, b.Width, b.Height, _atlas.StripRound);
             if (key != _lastFrameKey) _damage.Forget();
