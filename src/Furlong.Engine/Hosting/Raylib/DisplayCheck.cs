@@ -40,10 +40,14 @@ public static unsafe class DisplayCheck
             nint name = Marshal.StringToCoTaskMemUTF8(display);
             try
             {
-                nint connection = open(name);
-                if (connection == 0) return $"no display to open a window on (the display '{display}' does not answer). {WayOut}";
-                close(connection);
-                return null;
+                bool answers = Answers(() =>
+                {
+                    nint connection = open(name);
+                    if (connection == 0) return false;
+                    close(connection);
+                    return true;
+                }, Thread.Sleep);
+                return answers ? null : $"no display to open a window on (the display '{display}' does not answer). {WayOut}";
             }
             finally
             {
@@ -55,5 +59,24 @@ public static unsafe class DisplayCheck
             return $"no display to open a window on ({LibX11} cannot open displays). {WayOut}";
         }
         // The library stays loaded: the window library loads it again to open the window.
+    }
+
+    /// <summary>Pauses between tries, in milliseconds: about half a second in all before giving up.</summary>
+    internal static readonly int[] RetryPauses = [50, 150, 300];
+
+    /// <summary>
+    /// Whether <paramref name="tryOpen"/> succeeds, asked again after each of <see cref="RetryPauses"/>:
+    /// a busy X server (many programs starting at once on a loaded desktop) can turn a connection away
+    /// for a moment, and a game that refused to start over that would be wrong.
+    /// </summary>
+    internal static bool Answers(Func<bool> tryOpen, Action<int> pause)
+    {
+        if (tryOpen()) return true;
+        foreach (int ms in RetryPauses)
+        {
+            pause(ms);
+            if (tryOpen()) return true;
+        }
+        return false;
     }
 }
