@@ -50,7 +50,7 @@ internal sealed partial class RaylibRenderer
                 if (sh.HostCache is BoxCache box)
                 {
                     look.B = box.Region;
-                    look.I4 = box.Steady | box.Round << 4;
+                    look.I4 = box.Steady | box.Round << 8;
                 }
                 // A rounded box's outline goes round its outside.
                 reachX += edge;
@@ -67,7 +67,7 @@ internal sealed partial class RaylibRenderer
                 if (t.Text.Length == 0) break;
                 var cache = Layout(t, c, ppu * MathF.Abs(ds.Y), ppu * MathF.Abs(ds.X), out var pos, out float size, out var measured);
                 look.B = cache.Strip;
-                look.I4 = cache.Steady | cache.StripRound << 4;
+                look.I4 = cache.Steady | cache.StripRound << 8;
                 look.F3 = cache.LastSize;
                 // The letters may reach past the measured line (accents, tails, a painted strip's own
                 // edge), and the shadow lies below and to the right.

@@ -127,8 +127,13 @@ internal sealed unsafe partial class RaylibRenderer
         return r;
     }
 
-    private BoxCache? DecideBox(ShapeRenderer s, BoxCache cache, ColorF color, Rectangle rect, float radius, float edge)
+    private BoxCache? DecideBox(ShapeRenderer s, BoxCache cache, ColorF color, Rectangle canvasRect, float radius, float edge)
     {
+        // In a scaled window the box is painted at its size in the window, as lines are: a smaller
+        // picture that takes less of the band, copied rather than resampled.
+        float k = _frameScale;
+        var rect = new Rectangle(canvasRect.X * k, canvasRect.Y * k, canvasRect.Width * k, canvasRect.Height * k);
+        (radius, edge) = (radius * k, edge * k);
         int w = (int)MathF.Round(rect.Width + 2 * edge), h = (int)MathF.Round(rect.Height + 2 * edge);
         if (w <= 0 || h <= 0 || !_atlas.StripFits(w, h)) return null;
         float quantRadius = MathF.Round(radius * 8) / 8, quantEdge = MathF.Round(edge * 8) / 8;
@@ -141,7 +146,7 @@ internal sealed unsafe partial class RaylibRenderer
         if (_sideDraw)
         {
             if (!same || cache.Steady < SteadyFrames || cache.Region is null || cache.Round != _atlas.StripRound) return null;
-            cache.At = new Rectangle(MathF.Round(rect.X - edge), MathF.Round(rect.Y - edge), w, h);
+            cache.At = BoxAt(rect, edge, w, h, k);
             return cache;
         }
         if (!same)
@@ -158,9 +163,13 @@ internal sealed unsafe partial class RaylibRenderer
             cache.Round = _atlas.StripRound;
             if (cache.Region is null) return null;
         }
-        cache.At = new Rectangle(MathF.Round(rect.X - edge), MathF.Round(rect.Y - edge), w, h);
+        cache.At = BoxAt(rect, edge, w, h, k);
         return cache;
     }
+
+    /// <summary>Where a box painted w x h window pixels goes on the canvas: on whole window pixels.</summary>
+    private static Rectangle BoxAt(Rectangle windowRect, float edge, int w, int h, float k) =>
+        new(MathF.Round(windowRect.X - edge) / k, MathF.Round(windowRect.Y - edge) / k, w / k, h / k);
 
     /// <summary>Paints a box into the band through one reused buffer, framed in clear pixels as the band wants.</summary>
     private AtlasRegion? PaintBox(int w, int h, float radius, Rgba fill, float edge, Rgba outline)

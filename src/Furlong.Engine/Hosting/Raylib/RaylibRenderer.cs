@@ -110,8 +110,12 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             _kept = null;
         }
         _kept ??= new KeptFrame(box.Width, box.Height);
-        // A kept picture last drawn some frames ago (or never) is drawn again whole.
+        // A kept picture last drawn some frames ago (or never) is drawn again whole, and so is one
+        // patched for half a second: a speck a patch missed (a dialog shrinking away to nothing)
+        // does not stay on screen.
+        if (++_patchedFrames >= WholeEveryPatches) _keptFresh = false;
         var boxes = _keptFresh ? _damage.Boxes : WholeCanvas;
+        if (!_keptFresh) _patchedFrames = 0;
         if (boxes.Length > 0)
         {
             RL.BeginTextureMode(_kept.Texture);
@@ -137,6 +141,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private const float PartialMaxShare = 0.4f;
     private KeptFrame? _kept;
     private bool _keptFresh;
+    private int _patchedFrames;
+    /// <summary>Patched frames between two whole redraws of the kept picture: half a second at 60 a second.</summary>
+    private const int WholeEveryPatches = 30;
 
     /// <summary>Draws the scene at the canvas's own size, as a screenshot keeps it, and returns that picture.</summary>
     public Texture2D DrawCanvas(EngineCore engine)
@@ -347,7 +354,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             case ShapeRenderer sh:
                 DrawShape(sh, color, center, MathF.Abs(w), MathF.Abs(h), rot, alpha, ppu * MathF.Abs(ds.Y));
                 break;
-            case TextRenderer t when t.Text.Length > 0:
+            // A line shrunk away to nothing (a dialog closing to a point) shows nothing, not a speck
+            // at the smallest letter size.
+            case TextRenderer t when t.Text.Length > 0 && t.FontSize * ppu * MathF.Abs(ds.Y) >= 0.5f:
                 DrawText(t, center, ppu * MathF.Abs(ds.Y), ppu * MathF.Abs(ds.X), alpha, rot);
                 break;
         }
