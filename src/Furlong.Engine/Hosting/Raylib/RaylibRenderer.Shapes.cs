@@ -146,7 +146,7 @@ internal sealed unsafe partial class RaylibRenderer
         if (_sideDraw)
         {
             if (!same || cache.Steady < SteadyFrames || cache.Region is null || cache.Round != _atlas.StripRound) return null;
-            cache.At = BoxAt(rect, edge, w, h, k);
+            cache.At = StripPlacement.At(new Vector2(rect.X - edge, rect.Y - edge) / k, 0, 0, w, h, k);
             return cache;
         }
         if (!same)
@@ -163,13 +163,9 @@ internal sealed unsafe partial class RaylibRenderer
             cache.Round = _atlas.StripRound;
             if (cache.Region is null) return null;
         }
-        cache.At = BoxAt(rect, edge, w, h, k);
+        cache.At = StripPlacement.At(new Vector2(rect.X - edge, rect.Y - edge) / k, 0, 0, w, h, k);
         return cache;
     }
-
-    /// <summary>Where a box painted w x h window pixels goes on the canvas: on whole window pixels.</summary>
-    private static Rectangle BoxAt(Rectangle windowRect, float edge, int w, int h, float k) =>
-        new(MathF.Round(windowRect.X - edge) / k, MathF.Round(windowRect.Y - edge) / k, w / k, h / k);
 
     /// <summary>Paints a box into the band through one reused buffer, framed in clear pixels as the band wants.</summary>
     private AtlasRegion? PaintBox(int w, int h, float radius, Rgba fill, float edge, Rgba outline)

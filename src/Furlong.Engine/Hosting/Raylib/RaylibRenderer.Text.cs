@@ -202,9 +202,15 @@ internal sealed unsafe partial class RaylibRenderer
     {
         if (!_atlas.StripsFull) return true;
         if (_frame - _stripsClearedAt < StripRoundMinFrames) return false;
+        StartStripRound();
+        return true;
+    }
+
+    /// <summary>Empties the band: every line and box is painted again the next time it is drawn.</summary>
+    private void StartStripRound()
+    {
         _atlas.ClearStrips();
         _stripsClearedAt = _frame;
-        return true;
     }
 
     // In parts of the letter height, the same whether a line is drawn letter by letter or painted.

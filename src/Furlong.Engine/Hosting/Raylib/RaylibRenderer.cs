@@ -110,12 +110,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             _kept = null;
         }
         _kept ??= new KeptFrame(box.Width, box.Height);
-        // A kept picture last drawn some frames ago (or never) is drawn again whole, and so is one
-        // patched for half a second: a speck a patch missed (a dialog shrinking away to nothing)
-        // does not stay on screen.
-        if (++_patchedFrames >= WholeEveryPatches) _keptFresh = false;
+        // A kept picture last drawn some frames ago (or never) is drawn again whole.
         var boxes = _keptFresh ? _damage.Boxes : WholeCanvas;
-        if (!_keptFresh) _patchedFrames = 0;
         if (boxes.Length > 0)
         {
             RL.BeginTextureMode(_kept.Texture);
@@ -141,9 +137,6 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private const float PartialMaxShare = 0.4f;
     private KeptFrame? _kept;
     private bool _keptFresh;
-    private int _patchedFrames;
-    /// <summary>Patched frames between two whole redraws of the kept picture: half a second at 60 a second.</summary>
-    private const int WholeEveryPatches = 30;
 
     /// <summary>Draws the scene at the canvas's own size, as a screenshot keeps it, and returns that picture.</summary>
     public Texture2D DrawCanvas(EngineCore engine)
@@ -200,8 +193,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             // of the band and leave them drawn letter by letter.
             if (!ReferenceEquals(scene, _lastFrameKey.Item1) && _lastFrameKey.Item1 is not null)
             {
-                _atlas.ClearStrips();
-                _stripsClearedAt = _frame;
+                StartStripRound();
             }
             // A new screen, background, window size or round of painted strips changes everything.
             var key = (scene, bg.R | bg.G << 8 | bg.B << 16, b.Width, b.Height, _atlas.StripRound);

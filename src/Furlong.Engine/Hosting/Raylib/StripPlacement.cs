@@ -4,13 +4,14 @@ using Raylib_cs;
 namespace Furlong.Engine.Hosting.Raylib;
 
 /// <summary>
-/// Where a painted line goes on the canvas when the window shows the canvas at <c>scale</c> window
-/// pixels to a canvas pixel, the line having been painted at its size in the window: its corner on a
-/// whole window pixel and one painted pixel to a window pixel, so it is copied, not resampled.
+/// Where a painted line or box goes on the canvas when the window shows the canvas at <c>scale</c>
+/// window pixels to a canvas pixel, the picture having been painted at its size in the window: its
+/// corner on a whole window pixel and one painted pixel to a window pixel, so it is copied, not
+/// resampled.
 /// </summary>
 internal static class StripPlacement
 {
-    /// <param name="pos">Where the line is drawn, in canvas pixels.</param>
+    /// <param name="pos">Where the line or box is drawn, in canvas pixels.</param>
     /// <param name="originX">The painted picture's corner from <paramref name="pos"/>, in window pixels.</param>
     /// <param name="originY">The same, down.</param>
     /// <param name="width">The painted picture's size in window pixels.</param>
