@@ -1,3 +1,4 @@
+using Furlong.Engine.Input;
 using Furlong.Engine.Core;
 using Furlong.Engine.Hosting;
 using Furlong.Engine.Storage;
@@ -41,6 +42,15 @@ public sealed class GameFixture
         double end = Engine.Clock.Time + seconds - 1e-9;
         int guard = 0;
         while (Engine.Clock.Time < end && guard++ < 10_000_000) Engine.RunFrame(HeadlessHost.FrameTime(Engine));
+    }
+
+    /// <summary>A key pressed and released, a frame for each.</summary>
+    public void TapKey(Key k)
+    {
+        Engine.Input.Enqueue(InputEvent.Down(k));
+        Frames(1);
+        Engine.Input.Enqueue(InputEvent.Up(k));
+        Frames(1);
     }
 
     public void RunUntil(Func<bool> done, int maxFrames = 200_000)

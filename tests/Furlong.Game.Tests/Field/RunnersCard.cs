@@ -56,13 +56,7 @@ internal static class RunnersCard
         f.Frames(1);
     }
 
-    public static void Key(GameFixture f, Key key)
-    {
-        f.Engine.Input.Enqueue(InputEvent.Down(key));
-        f.Frames(1);
-        f.Engine.Input.Enqueue(InputEvent.Up(key));
-        f.Frames(1);
-    }
+    public static void Key(GameFixture f, Key key) => f.TapKey(key);
 
     /// <summary>Opens row k's bet dialog and waits until it has grown and shows its projections.</summary>
     public static void OpenDialog(GameFixture f, int k)

@@ -13,13 +13,6 @@ namespace Furlong.Game.Tests.Frontend;
 /// <summary>The settings dialog, the how-to-play panel and playing from the keyboard alone.</summary>
 public class SettingsAndKeysTests
 {
-    private static void Tap(MeetingFixture f, Key k)
-    {
-        f.Engine.Input.Enqueue(InputEvent.Down(k));
-        f.Frames(1);
-        f.Engine.Input.Enqueue(InputEvent.Up(k));
-        f.Frames(1);
-    }
 
     private static MeetingFixture Title(MemoryStore? store = null)
     {
@@ -120,7 +113,7 @@ public class SettingsAndKeysTests
         f.Frames(1);
         Assert.True(f.Shown(SettingsDialog.DialogName));
         Assert.Equal(0f, f.Engine.Clock.TimeScale);
-        Tap(f, Key.Escape); // Escape closes the topmost dialog only
+        f.TapKey(Key.Escape); // Escape closes the topmost dialog only
         Assert.False(f.Shown(SettingsDialog.DialogName));
         Assert.True(f.Shown(PauseUi.PauseDialogName));
         Assert.Equal(0f, f.Engine.Clock.TimeScale);
@@ -136,7 +129,7 @@ public class SettingsAndKeysTests
         var text = string.Join(" ", HowToPlayDialog.Sections.SelectMany(s => s.Lines));
         foreach (var word in new[] { "Win", "Place", "third of the odds", "first three", "target", "next track", "$250 to $500" })
             Assert.Contains(word, text);
-        Tap(f, Key.Escape);
+        f.TapKey(Key.Escape);
         Assert.False(f.Shown(HowToPlayDialog.DialogName));
         Assert.Equal(SceneNames.Title, f.Scene.Name); // Escape closed the panel; it did not also quit
         Assert.False(f.Engine.QuitRequested);
@@ -154,13 +147,13 @@ public class SettingsAndKeysTests
     public void Keyboard_alone_reaches_settings_from_the_title_with_Tab_and_Enter()
     {
         var f = Title();
-        for (int i = 0; i < 12 && f.Engine.KeyboardFocus?.GameObject.Name != TitleScene.SettingsButtonName; i++) Tap(f, Key.Tab);
+        for (int i = 0; i < 12 && f.Engine.KeyboardFocus?.GameObject.Name != TitleScene.SettingsButtonName; i++) f.TapKey(Key.Tab);
         Assert.Equal(TitleScene.SettingsButtonName, f.Engine.KeyboardFocus?.GameObject.Name);
-        Tap(f, Key.Enter);
+        f.TapKey(Key.Enter);
         Assert.True(f.Shown(SettingsDialog.DialogName));
         // The focus is now only on the dialog's own buttons (the name field's box and OK among them).
         var seen = new HashSet<string>();
-        for (int i = 0; i < 8; i++) { Tap(f, Key.Tab); seen.Add(f.Engine.KeyboardFocus!.GameObject.Name); }
+        for (int i = 0; i < 8; i++) { f.TapKey(Key.Tab); seen.Add(f.Engine.KeyboardFocus!.GameObject.Name); }
         Assert.Subset(new HashSet<string> { SettingsDialog.MusicDownName, SettingsDialog.MusicUpName, SettingsDialog.EffectsDownName,
             SettingsDialog.EffectsUpName, SettingsDialog.FullscreenName, SettingsDialog.CloseButtonName,
             TitleNamePrompt.BoxName(TitleNamePrompt.SettingsFieldName), TitleNamePrompt.OkButtonName(TitleNamePrompt.SettingsFieldName) }, seen);
@@ -172,16 +165,16 @@ public class SettingsAndKeysTests
         var f = new MeetingFixture(seed: 4);
         f.Load(SceneNames.Runners("ElcotPark", 1));
         f.Seconds(0.4);
-        Tap(f, Key.D3);
+        f.TapKey(Key.D3);
         f.Seconds(0.4);
         Assert.True(f.Shown("BetDialog2"));
-        Tap(f, Key.D1);
+        f.TapKey(Key.D1);
         f.Seconds(0.4);
         Assert.False(f.Shown("BetDialog0"));
         // A number beyond the field does nothing.
-        Tap(f, Key.Escape);
+        f.TapKey(Key.Escape);
         f.Seconds(0.4);
-        Tap(f, Keys.Digit(9));
+        f.TapKey(Keys.Digit(9));
         f.Seconds(0.4);
         Assert.Equal(Furlong.Game.Field.RaceMgr.fieldSize >= 9, f.Shown("BetDialog8"));
     }

@@ -26,6 +26,7 @@ public sealed class MeetingFixture
     public Scene Load(string scene) => Game.Load(scene);
     public void Frames(int n) => Game.Frames(n);
     public void Seconds(double s) => Game.Seconds(s);
+    public void TapKey(Engine.Input.Key k) => Game.TapKey(k);
 
     /// <summary>Signs the local player in, as the splash screen does.</summary>
     public LocalGameServices SignIn()

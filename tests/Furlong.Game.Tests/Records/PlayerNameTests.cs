@@ -24,13 +24,6 @@ public class PlayerNameTests
         f.Frames(1);
     }
 
-    private static void Key(MeetingFixture f, Key k)
-    {
-        f.Engine.Input.Enqueue(InputEvent.Down(k));
-        f.Frames(1);
-        f.Engine.Input.Enqueue(InputEvent.Up(k));
-        f.Frames(1);
-    }
 
     private const string Field = TitleNamePrompt.FieldName, InSettings = TitleNamePrompt.SettingsFieldName;
 
@@ -41,9 +34,9 @@ public class PlayerNameTests
         Assert.True(f.Shown(Field));
         f.Press(TitleNamePrompt.BoxName(Field));
         Type(f, "  Annx");
-        Key(f, Engine.Input.Key.Backspace);
+        f.TapKey(Engine.Input.Key.Backspace);
         Type(f, "ie ");
-        Key(f, Engine.Input.Key.Enter);
+        f.TapKey(Engine.Input.Key.Enter);
         Assert.Equal("Annie", f.Store.GetString(PlayerProfile.NameKey));
         Assert.False(f.Shown(Field));
         Assert.Equal(SceneNames.Title, f.Scene.Name);
@@ -72,7 +65,7 @@ public class PlayerNameTests
         f.Engine.Input.Enqueue(InputEvent.Typed('E'));
         f.Frames(2);
         Assert.False(f.Engine.Input.IsHeld(Engine.Input.Key.Space));
-        Key(f, Engine.Input.Key.Escape);
+        f.TapKey(Engine.Input.Key.Escape);
         f.Seconds(1);
         Assert.Equal(SceneNames.Title, f.Scene.Name);
         Assert.False(f.Store.HasKey(PlayerProfile.NameKey));

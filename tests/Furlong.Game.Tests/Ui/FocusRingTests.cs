@@ -25,13 +25,6 @@ public sealed class FocusRingTests
         { "Runners_ElcotPark_1", 1.0, "BetBtn0" },
     };
 
-    private static void Tap(MeetingFixture f, Key k)
-    {
-        f.Engine.Input.Enqueue(InputEvent.Down(k));
-        f.Frames(1);
-        f.Engine.Input.Enqueue(InputEvent.Up(k));
-        f.Frames(1);
-    }
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -50,7 +43,7 @@ public sealed class FocusRingTests
         var seen = new HashSet<Component>();
         for (int i = 0; i < 40; i++)
         {
-            Tap(f, Key.Tab);
+            f.TapKey(Key.Tab);
             var c = f.Engine.KeyboardFocus;
             Assert.NotNull(c);
             if (!seen.Add(c)) break; // round once
