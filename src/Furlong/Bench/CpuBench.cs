@@ -142,7 +142,7 @@ public static class CpuBench
         // every few milliseconds meanwhile. Raylib's own pacing spins through the last part of each
         // wait, which the game never does: that would bill the bare window for work it need not do.
         Raylib.SetTargetFPS(0);
-        long period = Stopwatch.Frequency / RaylibHost.DisplayRate(), poll = Stopwatch.Frequency * 4 / 1000, next = 0;
+        long period = Stopwatch.Frequency / RaylibHost.DisplayRate(), next = 0;
         var clock = Stopwatch.StartNew();
         TimeSpan cpuFrom = default;
         double from = 0;
@@ -155,10 +155,10 @@ public static class CpuBench
             Raylib.DrawText("Furlong", 120, 300, 32, Color.White);
             Raylib.EndDrawing();
             long now = Stopwatch.GetTimestamp();
-            next = next == 0 || now - next > period ? now + period : next + period;
+            next = DrawPacing.NextDue(next, period, now);
             while ((now = Stopwatch.GetTimestamp()) < next)
             {
-                Thread.Sleep(TimeSpan.FromTicks(Math.Max(1, Math.Min(poll, next - now) * TimeSpan.TicksPerSecond / Stopwatch.Frequency)));
+                DrawPacing.Nap(now, next);
                 Raylib.PollInputEvents();
             }
             if (from == 0 && clock.Elapsed.TotalSeconds >= SettleSeconds) (from, cpuFrom, draws) = (clock.Elapsed.TotalSeconds, Cpu(), 0);

@@ -304,8 +304,6 @@ public sealed unsafe class RaylibHost : IDisposable
 
     /// <summary>Frames a second drawn while the window is in the background: enough to repaint it, little more.</summary>
     private const int AwayDrawRate = 10;
-    /// <summary>How often the input is read between two drawn frames, so a quick click's press and release are not seen as one.</summary>
-    private const double InputPollSeconds = 0.004;
     private long _nextDraw;
     private int _drawRate = 60, _rateAge;
 
@@ -323,12 +321,10 @@ public sealed unsafe class RaylibHost : IDisposable
         if (_rateAge++ % 60 == 0) _drawRate = DisplayRate();
         long period = (long)(Stopwatch.Frequency / (double)(_away ? AwayDrawRate : _drawRate));
         long now = Stopwatch.GetTimestamp();
-        _nextDraw = _nextDraw == 0 || now - _nextDraw > period ? now + period : _nextDraw + period;
-        long poll = (long)(Stopwatch.Frequency * InputPollSeconds);
+        _nextDraw = DrawPacing.NextDue(_nextDraw, period, now);
         while ((now = Stopwatch.GetTimestamp()) < _nextDraw)
         {
-            long wait = Math.Min(poll, _nextDraw - now);
-            Thread.Sleep(TimeSpan.FromTicks(Math.Max(1, wait * TimeSpan.TicksPerSecond / Stopwatch.Frequency)));
+            DrawPacing.Nap(now, _nextDraw);
             RL.PollInputEvents();
             // Raylib keeps a close for one poll only, and drawing polls again: hold it for the loop.
             if (RL.WindowShouldClose()) { _closeAsked = true; return; }
