@@ -30,4 +30,34 @@ public sealed class GlyphSet
 
     /// <summary>The letter for a codepoint, its question mark if it has none (or null when it lacks that too).</summary>
     public GlyphImage? For(int codepoint) => _byCodepoint.TryGetValue(codepoint, out var g) ? g : _fallback;
+
+    /// <summary>
+    /// A text's size in pixels at letter height <paramref name="size"/> with <paramref name="spacing"/>
+    /// extra pixels after every letter, measured as the window's text drawing measures it: the widest
+    /// line by its letters' advances, and a line's height plus <paramref name="lineGap"/> for every line after the first.
+    /// </summary>
+    public (float Width, float Height) Measure(string text, float size, float spacing, float lineGap = DefaultLineGap)
+    {
+        float scale = size / BaseSize, height = size, widest = 0, line = 0;
+        int letters = 0, mostLetters = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                widest = MathF.Max(widest, line);
+                (line, letters) = (0, 0);
+                height += size + lineGap;
+                continue;
+            }
+            // Counted as the window counts them, by the bytes each letter takes.
+            letters += rune.Utf8SequenceLength;
+            mostLetters = Math.Max(mostLetters, letters);
+            if (For(rune.Value) is { } g) line += g.AdvanceX > 0 ? g.AdvanceX : g.Width + g.OffsetX;
+        }
+        widest = MathF.Max(widest, line);
+        return (widest * scale + (mostLetters - 1) * spacing, height);
+    }
+
+    /// <summary>The window's own gap between the lines of a text, in pixels.</summary>
+    public const float DefaultLineGap = 2f;
 }

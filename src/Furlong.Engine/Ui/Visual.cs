@@ -58,4 +58,9 @@ public sealed class TextRenderer : Visual
     public ColorF Shadow = ColorF.Clear;
     /// <summary>Width in units past which the text is squeezed to fit (0: no limit).</summary>
     public float MaxWidth;
+    /// <summary>
+    /// Whether, in a window so small that <see cref="MaxWidth"/> would squeeze the text below the
+    /// smallest readable size (<see cref="TextFit"/>), it goes onto two lines at a space instead.
+    /// </summary>
+    public bool WrapWhenSmall;
 }

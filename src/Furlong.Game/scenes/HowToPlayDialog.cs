@@ -51,7 +51,7 @@ public static class HowToPlayDialog
             y -= 0.62f;
             foreach (var line in lines)
             {
-                UiKit.Text(s, "HowToPlay_Line" + n++, line, new Vector2(-5f, y), UiKit.SmallText, Palette.Ink, card, TextAlign.Left, z: -0.02f).MaxWidth = 10f;
+                UiKit.Text(s, "HowToPlay_Line" + n++, line, new Vector2(-5f, y), UiKit.SmallText, Palette.Ink, card, TextAlign.Left, z: -0.02f).MaxWidth = 10.2f;
                 y -= 0.52f;
             }
             y -= 0.45f;

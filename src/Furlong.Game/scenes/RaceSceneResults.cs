@@ -177,7 +177,7 @@ public static class RaceSceneResults
             var dist = new GameObject(FinishLine.DistanceLabelName);
             dist.SetParent(label, keepWorldPosition: false);
             dist.LocalPosition = new Vector3(4.2f, 0f, -0.01f);
-            dist.AddComponent(new TextRenderer { Text = "", FontSize = UiKit.SmallText, Color = Palette.NavyLight, Bold = true, Align = TextAlign.Right, MaxWidth = 1.5f });
+            dist.AddComponent(new TextRenderer { Text = "", FontSize = UiKit.SmallText, Color = Palette.NavyLight, Bold = true, Align = TextAlign.Right, MaxWidth = 1.5f, WrapWhenSmall = true });
             templates[k] = Templates.MakeTemplate(label);
         }
         finish.Txt_Finish1 = templates[0];

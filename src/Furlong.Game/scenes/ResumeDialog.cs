@@ -28,6 +28,7 @@ public static class ResumeDialog
         var progress = UiKit.Text(s, "ResumeDialog_Progress", "", new Vector2(0, 1.15f), UiKit.BodyText, Palette.NavyLight, card, z: -0.02f);
         var lost = UiKit.Text(s, "ResumeDialog_Lost", "", new Vector2(0, 0.35f), UiKit.SmallText, Palette.Red, card, bold: true, z: -0.02f);
         lost.MaxWidth = 9.4f;
+        lost.WrapWhenSmall = true;
 
         var offer = root.AddComponent(new ResumeOffer { Ctx = ctx, Dialog = root, Txt_Track = track, Txt_Progress = progress, Txt_Lost = lost, SFX_ButtonPress = press });
         UiKit.Button(s, ResumeButtonName, "Resume meeting", new Vector2(0, -0.9f), new Vector2(6.4f, 1.2f), Palette.Green, offer.Resume, card, -0.03f,

@@ -65,7 +65,7 @@ internal sealed partial class RaylibRenderer
                 look.I2 = (t.Bold ? 1 : 0) | (int)t.Align << 1 | (t.HostCache is TextCache { LastText: var last } && ReferenceEquals(last, t.Text) ? 8 : 0);
                 look.I3 = Pack(t.Shadow, alpha);
                 if (t.Text.Length == 0) break;
-                var cache = Layout(t, c, ppu * MathF.Abs(ds.Y), ppu * MathF.Abs(ds.X), out var pos, out float size, out var measured);
+                var cache = Layout(t, c, ppu * MathF.Abs(ds.Y), ppu * MathF.Abs(ds.X), ds.Y, out var pos, out float size, out var measured);
                 look.B = cache.Strip;
                 look.I4 = cache.Steady | cache.StripRound << 8;
                 look.F3 = cache.LastSize;

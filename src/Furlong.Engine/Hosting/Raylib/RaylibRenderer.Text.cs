@@ -30,6 +30,14 @@ internal sealed unsafe partial class RaylibRenderer
         public string? LastText;
         /// <summary>How often its words or size have changed since it was first drawn.</summary>
         public int Changes;
+        // The line broken onto two, for a window too small to show it whole at a readable size.
+        public string? WrapSource;
+        public float WrapPx;
+        public byte[] WrapUtf8 = [];
+        public Vector2 WrapMeasured;
+        public bool WrapFound;
+        /// <summary>This frame's layout draws the broken line.</summary>
+        public bool Wrapped;
     }
 
     private Font _regular;
@@ -70,22 +78,31 @@ internal sealed unsafe partial class RaylibRenderer
         }
     }
 
-    private void DrawText(TextRenderer t, Vector2 anchor, float ppuY, float ppuX, float alpha, float rot)
+    private void DrawText(TextRenderer t, Vector2 anchor, float ppuY, float ppuX, float drawScale, float alpha, float rot)
     {
-        var cache = Layout(t, anchor, ppuY, ppuX, out var pos, out float size, out var measured);
+        var cache = Layout(t, anchor, ppuY, ppuX, drawScale, out var pos, out float size, out var measured);
         DrawMeasured(t, cache, t.Bold ? _bold : _regular, pos, size, measured, alpha, rot);
     }
 
-    /// <summary>Where the line goes: its top-left corner, its letter size and its measured size, squeezed to its width if it has one.</summary>
-    private TextCache Layout(TextRenderer t, Vector2 anchor, float ppuY, float ppuX, out Vector2 pos, out float size, out Vector2 measured)
+    /// <summary>
+    /// Where the line goes: its top-left corner, its letter size and its measured size, squeezed to
+    /// its width if it has one, and in a window smaller than the canvas grown to stay readable there.
+    /// </summary>
+    private TextCache Layout(TextRenderer t, Vector2 anchor, float ppuY, float ppuX, float drawScale, out Vector2 pos, out float size, out Vector2 measured)
     {
         var cache = Measured(t, ppuY);
         size = cache.Px;
         measured = cache.Measured;
         float maxPx = t.MaxWidth * ppuX;
-        if (maxPx > 0 && measured.X > maxPx)
+        float k = TextFit.Factor(size, measured.X, maxPx, _frameScale, drawScale);
+        cache.Wrapped = false;
+        if (t.WrapWhenSmall && TextFit.BelowFloor(size * k, _frameScale, drawScale) && BreakInTwo(t, cache))
         {
-            float k = maxPx / measured.X;
+            float onTwo = TextFit.Factor(size, cache.WrapMeasured.X, maxPx, _frameScale, drawScale);
+            if (onTwo > k) (k, measured, cache.Wrapped) = (onTwo, cache.WrapMeasured, true);
+        }
+        if (k != 1f)
+        {
             size *= k;
             measured *= k;
         }
@@ -123,6 +140,25 @@ internal sealed unsafe partial class RaylibRenderer
         return cache;
     }
 
+    /// <summary>Whether the line can be broken onto two lines; measures the broken line once for its words and size.</summary>
+    private bool BreakInTwo(TextRenderer t, TextCache cache)
+    {
+        if (ReferenceEquals(cache.WrapSource, t.Text) && cache.WrapPx == cache.Px) return cache.WrapFound;
+        (cache.WrapSource, cache.WrapPx, cache.WrapFound) = (t.Text, cache.Px, false);
+        if (t.Text.Contains('\n')) return false;
+        var font = t.Bold ? _bold : _regular;
+        float px = cache.Px;
+        int at = TextFit.BreakAt(t.Text, part => RL.MeasureTextEx(font, part, px, px * LetterSpacing).X);
+        if (at < 0) return false;
+        var broken = TextFit.Broken(t.Text, at);
+        int len = Encoding.UTF8.GetByteCount(broken);
+        cache.WrapUtf8 = new byte[len + 1];
+        Encoding.UTF8.GetBytes(broken, 0, broken.Length, cache.WrapUtf8, 0);
+        fixed (byte* b = cache.WrapUtf8) cache.WrapMeasured = RL.MeasureTextEx(font, (sbyte*)b, px, px * LetterSpacing);
+        cache.WrapFound = true;
+        return true;
+    }
+
     private void DrawMeasured(TextRenderer t, TextCache cache, Font font, Vector2 pos, float size, Vector2 measured, float alpha, float rot)
     {
         // Now the line's own box is known: a slip waiting just off the edge draws none of its texts.
@@ -131,7 +167,7 @@ internal sealed unsafe partial class RaylibRenderer
         // its canvas size as it is drawn: shrinking a painted line drops whole rows and columns of its
         // thin strokes.
         float k = _frameScale;
-        if (rot == 0 && StripFor(t, cache, size * k) is { } strip)
+        if (rot == 0 && !cache.Wrapped && StripFor(t, cache, size * k) is { } strip)
         {
             // Drawn pixel for pixel: on whole pixels the smoothing leaves the painted letters as they are.
             PixelForPixel(t, strip.Texture);
@@ -145,7 +181,7 @@ internal sealed unsafe partial class RaylibRenderer
             return;
         }
         _fill.Reset();
-        fixed (byte* b = cache.Utf8)
+        fixed (byte* b = cache.Wrapped ? cache.WrapUtf8 : cache.Utf8)
         {
             if (t.Shadow.A > 0)
                 RL.DrawTextPro(font, (sbyte*)b, pos + new Vector2(size * ShadowShift, size * ShadowShift), Vector2.Zero, rot, size, size * LetterSpacing, ToColor(t.Shadow, alpha));
@@ -214,7 +250,7 @@ internal sealed unsafe partial class RaylibRenderer
     }
 
     // In parts of the letter height, the same whether a line is drawn letter by letter or painted.
-    private const float LetterSpacing = 0.02f, ShadowShift = 0.06f;
+    private const float LetterSpacing = TextFit.LetterSpacing, ShadowShift = 0.06f;
     private const int SteadyFrames = 2;
 
     /// <summary>

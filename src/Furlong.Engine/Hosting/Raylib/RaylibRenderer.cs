@@ -349,7 +349,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             // A line shrunk away to nothing (a dialog closing to a point) shows nothing, not a speck
             // at the smallest letter size.
             case TextRenderer t when t.Text.Length > 0 && t.FontSize * ppu * MathF.Abs(ds.Y) >= 0.5f:
-                DrawText(t, center, ppu * MathF.Abs(ds.Y), ppu * MathF.Abs(ds.X), alpha, rot);
+                DrawText(t, center, ppu * MathF.Abs(ds.Y), ppu * MathF.Abs(ds.X), ds.Y, alpha, rot);
                 break;
         }
     }

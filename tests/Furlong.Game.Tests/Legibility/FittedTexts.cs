@@ -1,0 +1,111 @@
+using System.Numerics;
+using Furlong.Engine.Core;
+using Furlong.Engine.Drawing;
+using Furlong.Engine.Hosting.Raylib;
+using Furlong.Engine.Ui;
+
+namespace Furlong.Game.Tests.Legibility;
+
+/// <summary>
+/// Where each shown text of a screen lands on the canvas, measured with the game's own font and
+/// sized as the window sizes it at a given window scale: its letter height and its box, in canvas
+/// pixels (origin top-left, y down).
+/// </summary>
+internal static class FittedTexts
+{
+    /// <summary>The first window on a 1366 x 768 screen: 367 x 652, the canvas at 652/960.</summary>
+    public const float LaptopScale = 652f / Canvas.Height;
+
+    public sealed record Placed(GameObject Obj, TextRenderer Text, float Px, RectangleF Box, bool Screen);
+
+    public readonly record struct RectangleF(float X0, float Y0, float X1, float Y1)
+    {
+        public bool Overlaps(RectangleF o, float slack) => X0 + slack < o.X1 && o.X0 + slack < X1 && Y0 + slack < o.Y1 && o.Y0 + slack < Y1;
+        public bool Inside(RectangleF o, float slack) => X0 >= o.X0 - slack && Y0 >= o.Y0 - slack && X1 <= o.X1 + slack && Y1 <= o.Y1 + slack;
+        public float Area => (X1 - X0) * (Y1 - Y0);
+        public override string ToString() => $"[{X0:0.#},{Y0:0.#} - {X1:0.#},{Y1:0.#}]";
+    }
+
+    private static readonly Lazy<(GlyphSet Regular, GlyphSet Bold)> Fonts = new(() => (Load("DejaVuSans.ttf"), Load("DejaVuSans-Bold.ttf")));
+
+    private static GlyphSet Load(string name)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Furlong.sln"))) dir = dir.Parent;
+        var path = Path.Combine(dir!.FullName, "src", "Furlong", "fonts", name);
+        var raster = FontRaster.Draw(path, RaylibRenderer.FontLoadSize, FontCodepoints.All) ?? throw new InvalidOperationException($"cannot read {path}");
+        return new GlyphSet(raster.Size, raster.Glyphs);
+    }
+
+    /// <summary>The shown texts of the scene at <paramref name="windowScale"/> window pixels to a canvas pixel.</summary>
+    public static List<Placed> Of(EngineCore engine, float windowScale)
+    {
+        var scene = engine.CurrentScene!;
+        var cam = engine.FindCamera(scene);
+        float worldPpu = Canvas.Height / (cam?.ViewHeight ?? Canvas.HeightUnits);
+        var camPos = engine.CameraPosition(scene);
+        var list = new List<Placed>();
+        foreach (var o in scene.Objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy || o.IsTemplate) continue;
+            if (o.GetComponent<TextRenderer>() is not { Visible: true } t || string.IsNullOrWhiteSpace(t.Text)) continue;
+            if (o.WorldAlpha * t.Color.A < 0.1f) continue;
+            var ds = o.DrawScale;
+            if (MathF.Abs(ds.Y) < 0.01f || o.Rotation != 0) continue;
+            float ppu = o.IsScreenSpace ? Canvas.PixelsPerUnit : worldPpu;
+            var at = Center(o, o.IsScreenSpace ? Vector2.Zero : camPos, ppu);
+            if (at.X < 0 || at.X > Canvas.Width || at.Y < 0 || at.Y > Canvas.Height) continue;
+            float px = MathF.Max(1f, t.FontSize * ppu * MathF.Abs(ds.Y));
+            var font = t.Bold ? Fonts.Value.Bold : Fonts.Value.Regular;
+            var (w, h) = font.Measure(t.Text, px, px * TextFit.LetterSpacing);
+            float maxPx = t.MaxWidth * ppu * MathF.Abs(ds.X);
+            float k = TextFit.Factor(px, w, maxPx, windowScale, ds.Y);
+            string shown = t.Text;
+            if (t.WrapWhenSmall && TextFit.BelowFloor(px * k, windowScale, ds.Y) && !shown.Contains('\n'))
+            {
+                float size = px;
+                int cut = TextFit.BreakAt(shown, part => font.Measure(part, size, size * TextFit.LetterSpacing).Width);
+                if (cut >= 0)
+                {
+                    var broken = TextFit.Broken(shown, cut);
+                    var (bw, bh) = font.Measure(broken, px, px * TextFit.LetterSpacing);
+                    float onTwo = TextFit.Factor(px, bw, maxPx, windowScale, ds.Y);
+                    if (onTwo > k) (k, w, h, shown) = (onTwo, bw, bh, broken);
+                }
+            }
+            (w, h, px) = (w * k, h * k, px * k);
+            float x = t.Align switch { TextAlign.Left => at.X, TextAlign.Right => at.X - w, _ => at.X - w / 2 };
+            list.Add(new Placed(o, t, px, Ink(font, shown, px, x, at.Y - h / 2), o.IsScreenSpace));
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// The box the letters' ink covers, laid out as the window lays them out: each letter moved by its
+    /// offset, the pen moved on by its advance and the spacing, each line a letter height and the
+    /// window's line gap below the last.
+    /// </summary>
+    private static RectangleF Ink(GlyphSet font, string text, float px, float x, float y)
+    {
+        float scale = px / font.BaseSize, spacing = px * TextFit.LetterSpacing, pen = 0, top = 0;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n') { (pen, top) = (0, top + px + GlyphSet.DefaultLineGap); continue; }
+            if (font.For(rune.Value) is not { } g) continue;
+            if (g.Width > 0 && g.Height > 0 && rune.Value != ' ')
+            {
+                x0 = MathF.Min(x0, pen + g.OffsetX * scale);
+                y0 = MathF.Min(y0, top + g.OffsetY * scale);
+                x1 = MathF.Max(x1, pen + (g.OffsetX + g.Width) * scale);
+                y1 = MathF.Max(y1, top + (g.OffsetY + g.Height) * scale);
+            }
+            pen += (g.AdvanceX > 0 ? g.AdvanceX : g.Width) * scale + spacing;
+        }
+        return x0 > x1 ? new RectangleF(x, y, x, y) : new RectangleF(x + x0, y + y0, x + x1, y + y1);
+    }
+
+    /// <summary>Where an object's centre lands on the canvas, in pixels.</summary>
+    public static Vector2 Center(GameObject o, Vector2 cam, float ppu) =>
+        new((o.Position.X - cam.X) * ppu + Canvas.Width / 2f, Canvas.Height / 2f - (o.Position.Y - cam.Y) * ppu);
+}

@@ -1,0 +1,240 @@
+using System.Numerics;
+using Furlong.Engine.Core;
+using Furlong.Engine.Physics;
+using Furlong.Engine.Ui;
+using Furlong.Game.Betting;
+using Furlong.Game.Data;
+using Furlong.Game.Meeting;
+using Furlong.Game.Scenes;
+using Furlong.Game.Tests.Finish;
+using Furlong.Game.Tests.Race;
+
+namespace Furlong.Game.Tests.Legibility;
+
+/// <summary>
+/// The texts of every screen as the first window on a laptop's 1366 x 768 screen shows them: the
+/// canvas at about two thirds of its size, each text drawn larger on the canvas so it is still at
+/// least 12 pixels high on the screen, and still in its box and clear of its neighbours.
+/// </summary>
+public sealed class FittedWindowTextTests
+{
+    private const float MinPixels = TextFit.MinScreenPixels;
+
+    /// <summary>A returning player (the first start's name prompt is a dialog of its own).</summary>
+    private static GameFixture Named()
+    {
+        var f = new GameFixture();
+        Assert.True(Furlong.Game.Services.PlayerProfile.TrySet(f.Store, "Ann", out _));
+        return f;
+    }
+
+    private static GameFixture Look(string screen, double seconds, string? press)
+    {
+        var f = Named();
+        f.Load(screen);
+        f.Seconds(seconds);
+        if (press is not null)
+        {
+            Click(f, press);
+            // Counted in frames, not seconds: a paused race's clock stands still.
+            f.Frames(600);
+        }
+        return f;
+    }
+
+    private static void Click(GameFixture f, string name)
+    {
+        var o = f.Engine.CurrentScene!.Objects.First(o => !o.IsDestroyed && o.Name == name);
+        o.GetComponent<Button>()!.Click();
+        f.Frames(1);
+    }
+
+    /// <summary>Every screen and dialog of the game, as a player reaches it.</summary>
+    public static TheoryData<string> AllScreens => new()
+    {
+        "splash", "title", "settings", "how to play", "track select", "track dialog", "race card", "runners",
+        "bet dialog", "race", "photo finish", "result", "replay", "meeting over", "leaderboard", "pause", "race pause", "resume",
+    };
+
+    private static GameFixture Reach(string screen)
+    {
+        switch (screen)
+        {
+            case "splash": return Look(SceneNames.Splash, 1.0, null);
+            case "title": return Look(SceneNames.Title, 3.0, null);
+            case "settings": return Look(SceneNames.Title, 1.3, TitleScene.SettingsButtonName);
+            case "how to play": return Look(SceneNames.Title, 1.3, TitleScene.HowToPlayButtonName);
+            case "track select": return Look(SceneNames.TrackSelect, 2.0, null);
+            case "track dialog": return Look(SceneNames.TrackSelect, 0.5, TrackSelectScene.RowName("ElcotPark"));
+            case "race card": return Look(SceneNames.Card("ElcotPark"), 2.0, null);
+            case "runners": return Look(SceneNames.Runners("ElcotPark", 1), 2.0, null);
+            case "bet dialog": return Look(SceneNames.Runners("ElcotPark", 1), 1.0, "BetBtn0");
+            case "race": return Look(SceneNames.Race, 8.0, null);
+            case "pause": return Look(SceneNames.Card("ElcotPark"), 0.5, PauseUi.PauseButtonName);
+            case "race pause": return Look(SceneNames.Race, 6.0, PauseUi.PauseButtonName);
+            case "leaderboard": return Look(SceneNames.Leaderboard, 2.0, null);
+            case "meeting over":
+            {
+                var f = Named();
+                RaceCardManager.RaceCntr = 5;
+                FinishLine.winningAmnt = 1137.5f;
+                f.Load(SceneNames.Card("ElcotPark"));
+                f.Seconds(8);
+                return f;
+            }
+            case "result" or "replay":
+            {
+                var run = new RaceRun(11, 7, adverts: true);
+                run.Game.RunUntil(() => run.Scene.Find("Btn_Cont") is { ActiveSelf: true } b && MathF.Abs(b.Position.X) < 0.01f, 200_000);
+                run.Game.Seconds(1.0);
+                if (screen == "replay")
+                {
+                    Click(run.Game, RaceReplayView.ReplayButtonName);
+                    run.Game.Seconds(2.0);
+                }
+                return run.Game;
+            }
+            case "photo finish":
+            {
+                var rig = new RaceRig(runners: 5).Bet(4, true, 350f, 650f).Start();
+                rig.F.Seconds(0.6);
+                // Two noses a short head apart at the line: a photo.
+                foreach (var (i, gap) in new[] { (0, 0.02f), (1, 0.06f) })
+                {
+                    var o = rig.Live[i];
+                    o.Position = new Vector3(o.Position.X, RaceRig.LineY - 0.65f - gap, o.Position.Z);
+                    o.GetComponent<RigidBody2D>()!.Velocity = new Vector2(0f, 2f);
+                }
+                rig.F.Seconds(0.5);
+                rig.CrossInOrder(new[] { 2, 3 }, 0.1);
+                rig.F.Seconds(0.5);
+                return rig.F;
+            }
+            case "resume":
+            {
+                // A meeting closed while its first race was being run, so the dialog also says it is lost.
+                var f = Named();
+                f.Store.SetString(MeetingSave.Key, new SavedMeeting
+                {
+                    TrackId = "ElcotPark", RacesRun = 0, Balance = 1250f, Seed = 5,
+                    RunningRace = 1, RunningStake = 350f, RunningRunner = "Whinmoor Lass",
+                }.ToJson());
+                f.Load(SceneNames.Title);
+                f.Seconds(1.0);
+                Assert.True(f.Engine.CurrentScene!.Find(ResumeDialog.DialogName) is { ActiveInHierarchy: true });
+                return f;
+            }
+            default: throw new ArgumentOutOfRangeException(nameof(screen), screen, null);
+        }
+    }
+
+    // The first window on a laptop's 1366 x 768 screen shows the canvas at about two thirds: each text
+    // is drawn larger on the canvas so that it is still 12 pixels on the screen.
+    [Theory]
+    [MemberData(nameof(AllScreens))]
+    public void Texts_are_at_least_twelve_pixels_high_in_the_window_fitted_to_a_laptop_screen(string screen)
+    {
+        var f = Reach(screen);
+        var small = FittedTexts.Of(f.Engine, FittedTexts.LaptopScale)
+            .Where(p => p.Px * FittedTexts.LaptopScale < MinPixels - 0.01f)
+            .Select(p => $"{p.Obj.Name} \"{p.Text.Text}\" {p.Px * FittedTexts.LaptopScale:0.0} px").ToList();
+        Assert.True(small.Count == 0, $"{screen}: " + string.Join("; ", small));
+    }
+
+    // Grown on the canvas, a text keeps to the panel or button it sits in and clear of every text,
+    // picture and panel it was clear of at the canvas's own size.
+    [Theory]
+    [MemberData(nameof(AllScreens))]
+    public void Texts_grown_for_a_small_window_stay_in_their_boxes_and_clear_of_their_neighbours(string screen)
+    {
+        var f = Reach(screen);
+        var faults = GrownFaults(f, FittedTexts.LaptopScale);
+        Assert.True(faults.Count == 0, $"{screen}: " + string.Join("; ", faults));
+    }
+
+    private sealed record Thing(GameObject Obj, FittedTexts.RectangleF Box, bool Panel, bool Opaque, int Index);
+
+    /// <summary>
+    /// What a text grown for a window at <paramref name="scale"/> runs into that it did not at the
+    /// canvas's own size: out of the smallest panel or button that held it, out of the screen, over
+    /// another text, or over a picture or panel beside it.
+    /// </summary>
+    private static List<string> GrownFaults(GameFixture f, float scale)
+    {
+        const float Slack = 0.5f;
+        var scene = f.Engine.CurrentScene!;
+        var own = FittedTexts.Of(f.Engine, 1f);
+        var grown = FittedTexts.Of(f.Engine, scale);
+        var things = Things(f);
+        var screen = new FittedTexts.RectangleF(0, 0, Canvas.Width, Canvas.Height);
+        var faults = new List<string>();
+        var order = new Dictionary<GameObject, int>();
+        for (int n = 0; n < scene.Objects.Count; n++) order[scene.Objects[n]] = n;
+        int Index(GameObject o) => order[o];
+        // Drawn after (over) b.
+        bool Over(GameObject a, GameObject b) => a.Position.Z != b.Position.Z ? a.Position.Z < b.Position.Z : Index(a) > Index(b);
+        for (int i = 0; i < own.Count; i++)
+        {
+            var (a, g) = (own[i], grown[i]);
+            string name = $"{a.Obj.Name} \"{a.Text.Text}\"";
+            var same = things.Where(t => t.Obj.IsScreenSpace == a.Screen && t.Obj != a.Obj).ToList();
+            // Under an opaque panel (a dialog's card over the screen beneath) it is not seen at all.
+            if (same.Any(t => t.Opaque && Over(t.Obj, a.Obj) && a.Box.Inside(t.Box, Slack))) continue;
+            var box = same.Where(t => t.Panel && !Over(t.Obj, a.Obj) && a.Box.Inside(t.Box, Slack)).MinBy(t => t.Box.Area);
+            if (box is not null && !g.Box.Inside(box.Box, Slack)) faults.Add($"{name} {g.Box} leaves {box.Obj.Name} {box.Box}");
+            if (a.Box.Inside(screen, Slack) && !g.Box.Inside(screen, Slack)) faults.Add($"{name} {g.Box} leaves the screen");
+            foreach (var t in same)
+                if (!a.Box.Overlaps(t.Box, Slack) && g.Box.Overlaps(t.Box, Slack) && !HiddenBetween(t.Obj, a.Obj))
+                    faults.Add($"{name} {g.Box} runs into {t.Obj.Name} {t.Box}");
+            for (int j = i + 1; j < own.Count; j++)
+            {
+                var (b, h) = (own[j], grown[j]);
+                if (b.Screen != a.Screen || a.Box.Overlaps(b.Box, Slack) || !g.Box.Overlaps(h.Box, Slack)) continue;
+                var (near, far) = Over(a.Obj, b.Obj) ? (a.Obj, b.Obj) : (b.Obj, a.Obj);
+                if (HiddenBetween(near, far)) continue;
+                faults.Add($"{name} {g.Box} runs into {b.Obj.Name} \"{b.Text.Text}\" {h.Box}");
+            }
+        }
+        return faults;
+
+        // An opaque panel drawn between the two covers the nearer's whole box from the farther.
+        bool HiddenBetween(GameObject near, GameObject far)
+        {
+            if (!Over(near, far)) (near, far) = (far, near);
+            var nb = grown.FirstOrDefault(p => p.Obj == near)?.Box ?? things.First(t => t.Obj == near).Box;
+            return things.Any(t => t.Opaque && t.Obj != near && t.Obj != far && Over(t.Obj, far) && Over(near, t.Obj) && nb.Inside(t.Box, Slack));
+        }
+    }
+
+    /// <summary>The shown pictures and panels of the screen with their boxes on the canvas.</summary>
+    private static List<Thing> Things(GameFixture f)
+    {
+        var scene = f.Engine.CurrentScene!;
+        var cam = f.Engine.FindCamera(scene);
+        float worldPpu = Canvas.Height / (cam?.ViewHeight ?? Canvas.HeightUnits);
+        var camPos = f.Engine.CameraPosition(scene);
+        var list = new List<Thing>();
+        for (int i = 0; i < scene.Objects.Count; i++)
+        {
+            var o = scene.Objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy || o.IsTemplate || o.Rotation != 0) continue;
+            foreach (var c in o.Components)
+            {
+                if (c is not (ShapeRenderer or SpriteRenderer) || c is not Visual { Visible: true } v) continue;
+                if (v is SpriteRenderer { Sprite: null }) continue;
+                float a = v.Color.A * o.WorldAlpha;
+                if (a < 0.1f) continue;
+                float ppu = o.IsScreenSpace ? Canvas.PixelsPerUnit : worldPpu;
+                var at = FittedTexts.Center(o, o.IsScreenSpace ? Vector2.Zero : camPos, ppu);
+                var half = v.Size * new Vector2(MathF.Abs(o.DrawScale.X), MathF.Abs(o.DrawScale.Y)) * ppu / 2;
+                if (half.X < 0.5f || half.Y < 0.5f) continue;
+                var box = new FittedTexts.RectangleF(at.X - half.X, at.Y - half.Y, at.X + half.X, at.Y + half.Y);
+                if (!box.Overlaps(new FittedTexts.RectangleF(0, 0, Canvas.Width, Canvas.Height), 0)) continue;
+                bool panel = v is ShapeRenderer { Shape: ShapeKind.Rect or ShapeKind.RoundedRect };
+                list.Add(new Thing(o, box, panel, panel && a >= 0.999f, i));
+            }
+        }
+        return list;
+    }
+
+}
