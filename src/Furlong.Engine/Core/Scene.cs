@@ -192,20 +192,45 @@ public sealed class Scene
     internal void RunFixedUpdates()
     {
         int n = Snapshot(_fixedUpdaters);
-        for (int i = 0; i < n; i++)
+        // One guarded stretch for the whole pass rather than a guarded call per component (this runs
+        // six times a physics step): a component that throws is logged and the pass goes on with the next.
+        for (int i = 0; i < n;)
         {
-            var c = _iter[i];
-            if (c.Started && c.IsLive) SafeCall(c, static x => x.FixedUpdate());
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var c = _iter[i];
+                    if (c.Started && c.IsLive) c.FixedUpdate();
+                }
+            }
+            catch (Exception e) when (Engine.CatchComponentErrors)
+            {
+                LogFault(_iter[i], e);
+                i++;
+            }
         }
     }
 
     internal void RunUpdates()
     {
         int n = Snapshot(_updaters);
-        for (int i = 0; i < n; i++)
+        // As in RunFixedUpdates: one guarded stretch for the pass, going on after a component that throws.
+        for (int i = 0; i < n;)
         {
-            var c = _iter[i];
-            if (c.Started && c.IsLive) SafeCall(c, static x => x.Update());
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var c = _iter[i];
+                    if (c.Started && c.IsLive) c.Update();
+                }
+            }
+            catch (Exception e) when (Engine.CatchComponentErrors)
+            {
+                LogFault(_iter[i], e);
+                i++;
+            }
         }
         Array.Clear(_iter, 0, n);
     }
@@ -259,11 +284,11 @@ public sealed class Scene
     private void SafeCall(Component c, Action<Component> call)
     {
         try { call(c); }
-        catch (Exception e) when (Engine.CatchComponentErrors)
-        {
-            // A fault in one component must not take the game down: it is logged with the component
-            // and its object, every time, and the frame goes on. Tests turn the catch off to see it thrown.
-            Engine.Log.Error($"{c.GetType().Name} on {c.GameObject?.Name}: {e.GetType().Name}: {e.Message}");
-        }
+        catch (Exception e) when (Engine.CatchComponentErrors) { LogFault(c, e); }
     }
+
+    // A fault in one component must not take the game down: it is logged with the component and its
+    // object, every time, and the frame goes on. Tests turn the catch off to see it thrown.
+    private void LogFault(Component c, Exception e) =>
+        Engine.Log.Error($"{c.GetType().Name} on {c.GameObject?.Name}: {e.GetType().Name}: {e.Message}");
 }

@@ -35,7 +35,12 @@ public static class FieldsBench
         var running = new RunningWindow(game, recorder);
         var probe = new ProbeRunners(game);
         bool inRace = false;
-        engine.FrameEnded += () => { if (inRace) running.FrameEnded(); };
+        engine.FrameEnded += () =>
+        {
+            if (!inRace) return;
+            running.FrameEnded(Stopwatch.GetTimestamp());
+            running.Resume(Stopwatch.GetTimestamp());
+        };
         long CommitTicks() => engine.Store is SqliteStore sq ? sq.CommitTicks : 0;
         var samples = Fields.ToDictionary(n => n, _ => new Sample());
         int draws = 0;
@@ -74,7 +79,9 @@ public static class FieldsBench
                 var bare = BareRaceWorld.Run(recorder, running.FromStep, running.ToStep);
                 if (r < 0) continue;
                 var s = samples[n];
-                s.Us.Add(sw.Elapsed.TotalMilliseconds * 1000 / st);
+                // The benchmark's own hooks (the running window, writing the world down) are left out.
+                long own = running.OwnTicks + recorder.RecordTicks;
+                s.Us.Add((sw.ElapsedTicks - own) * 1e6 / Stopwatch.Frequency / st);
                 s.Bytes.Add((double)bytes / st);
                 s.BareUs.Add(bare.UsPerStep);
                 s.BareBytes.Add(bare.BytesPerStep);

@@ -64,18 +64,19 @@ public static class RaceBench
         var bareRunBytes = new List<double>();
         // Frames with no physics step show what the game's own per-frame code allocates (Aether's
         // solver allocates in its steps, and so does the bare loop).
-        var quietFrames = new List<double>();
+        var quietFrames = new QuietFrameBytes();
         long lastBytes = 0, lastSteps = 0;
         bool measuring = false, inRace = false;
         engine.FrameEnded += () =>
         {
-            if (inRace) running.FrameEnded();
+            // Everything from here to the hook's end is the benchmark's own, left out of the race's time.
+            long hookFrom = Stopwatch.GetTimestamp();
+            if (inRace) running.FrameEnded(hookFrom);
             long b = GC.GetAllocatedBytesForCurrentThread();
-            if (measuring && engine.Clock.StepCount == lastSteps) quietFrames.Add(b - lastBytes);
-            lastBytes = GC.GetAllocatedBytesForCurrentThread();
+            bool kept = measuring && engine.Clock.StepCount == lastSteps && quietFrames.Add(b - lastBytes);
+            lastBytes = kept ? GC.GetAllocatedBytesForCurrentThread() : b;
             lastSteps = engine.Clock.StepCount;
-            // The counting above is the benchmark's own: the running steps are timed from here on.
-            if (inRace) running.Resume();
+            if (inRace) running.Resume(Stopwatch.GetTimestamp());
         };
         // The save's commits as runners finish: their syncs are the price of a durable save, not the game's code.
         var saveUsPerStep = new List<double>();
@@ -83,6 +84,7 @@ public static class RaceBench
         // Time the collector held the game up in the race: the young collections of every step's
         // garbage, and the full one the game makes just after a new scene is up, to give memory back.
         var gcPauseUsPerStep = new List<double>();
+        var hooksUsPerStep = new List<double>();
         long CommitTicks() => engine.Store is Furlong.Engine.Storage.SqliteStore sq ? sq.CommitTicks : 0;
         var summary = new RaceTrafficSummary();
         int total = WarmUpRaces + races;
@@ -102,6 +104,9 @@ public static class RaceBench
             var sw = Stopwatch.StartNew();
             HeadlessHost.Run(engine, 2_000_000, () => ctx.RacesEnded > endedBefore);
             sw.Stop();
+            // The benchmark's own hooks (its frame hook, writing the world down for the baseline).
+            double hooksUs = (running.OwnTicks + recorder.RecordTicks) * 1e6 / Stopwatch.Frequency;
+            double raceUs = sw.ElapsedTicks * 1e6 / Stopwatch.Frequency - hooksUs;
             double saveUs = (CommitTicks() - commitsBefore) * 1e6 / Stopwatch.Frequency;
             double gcPauseUs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMicroseconds;
             recorder.End();
@@ -126,10 +131,11 @@ public static class RaceBench
             summary.Add(engine.CurrentScene!);
             bare.Add(bareRun);
             minimal.Add((minimalRun.ms * 1000 / Math.Max(1, st), minimalRun.allocPerStep));
-            usPerStep.Add(sw.Elapsed.TotalMilliseconds * 1000 / Math.Max(1, st));
+            usPerStep.Add(raceUs / Math.Max(1, st));
+            hooksUsPerStep.Add(hooksUs / Math.Max(1, st));
             saveUsPerStep.Add(saveUs / Math.Max(1, st));
             gcPauseUsPerStep.Add(gcPauseUs / Math.Max(1, st));
-            lessSaveUsPerStep.Add((sw.Elapsed.TotalMilliseconds * 1000 - saveUs) / Math.Max(1, st));
+            lessSaveUsPerStep.Add((raceUs - saveUs) / Math.Max(1, st));
             ms.Add(sw.Elapsed.TotalMilliseconds);
             steps.Add(st);
             perFrame.Add((double)bytes / Math.Max(1, fr));
@@ -155,15 +161,17 @@ public static class RaceBench
             alloc_bytes_per_step = Stats.R(Stats.Median(perStep), 1),
             // Median: the typical frame. The mean also counts the few frames where something happens
             // (the field is created, the board's texts change every two seconds, the result appears).
-            game_alloc_bytes_per_frame_without_step = Stats.R(Stats.Median(quietFrames), 1),
-            game_alloc_bytes_per_frame_without_step_mean = Stats.R(quietFrames.Count == 0 ? 0 : quietFrames.Average(), 1),
+            game_alloc_bytes_per_frame_without_step = Stats.R(quietFrames.Median, 1),
+            game_alloc_bytes_per_frame_without_step_mean = Stats.R(quietFrames.Mean, 1),
             // Per physics step: the whole race (every frame's game code and the step) against Aether
             // alone stepping the race's own world along the same paths, and against the minimal race.
             race_us_per_step = Stats.R(gameUs, 2),
+            // Left out of race_us_per_step: the benchmark's own frame hook and its writing the world down.
+            bench_hooks_us_per_step = Stats.R(Stats.Median(hooksUsPerStep), 2),
             race_bytes_per_step = Stats.R(gameBytes, 1),
             bare_world_us_per_step = Stats.R(bareUs, 2),
             bare_world_bytes_per_step = Stats.R(bareBytes, 1),
-            // Part of race_us_per_step: writing the race's world down for its baseline.
+            // Part of bench_hooks_us_per_step: writing the race's world down for its baseline.
             recording_us_per_step = Stats.R(Stats.Median(recordingUs), 2),
             race_contacts_per_step = Stats.R(Stats.Median(raceContacts), 1),
             bare_world_contacts_per_step = Stats.R(Stats.Median(bare.Select(b => b.ContactsPerStep).ToList()), 1),

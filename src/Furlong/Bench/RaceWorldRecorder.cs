@@ -57,8 +57,10 @@ internal sealed class RaceWorldRecorder
     public int Steps { get; private set; }
     /// <summary>The race's own contacts, summed over its steps: the rebuilt world should hold as many.</summary>
     public long Contacts { get; private set; }
-    /// <summary>Time spent writing the race down, inside the race's own time: small, but said.</summary>
+    /// <summary>Time spent writing the race down: the benchmark's own, left out of the race's time.</summary>
     public double RecordingMs => _recordTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+    /// <summary><see cref="RecordingMs"/> in timestamp ticks.</summary>
+    public long RecordTicks => _recordTicks;
     private long _recordTicks;
     public bool Overflowed { get; private set; }
     private int _lastBodyCount = -1;

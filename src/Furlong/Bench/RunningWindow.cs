@@ -24,7 +24,7 @@ internal sealed class RunningWindow
     // which on every frame would put the benchmark's own cost into the race's time.
     private IReadOnlyList<string> _order = Array.Empty<string>();
     private Scene? _orderScene;
-    private long _lastTs, _ticks, _bytesAtOpen, _bytes;
+    private long _lastTs, _ticks, _bytesAtOpen, _bytes, _ownTicks;
     public int FromStep { get; private set; } = -1;
     public int ToStep { get; private set; } = -1;
 
@@ -38,7 +38,7 @@ internal sealed class RunningWindow
     public void Begin()
     {
         _open = _closed = false;
-        _ticks = _bytes = 0;
+        _ticks = _bytes = _ownTicks = 0;
         FromStep = ToStep = -1;
         _lastTs = Stopwatch.GetTimestamp();
     }
@@ -48,17 +48,32 @@ internal sealed class RunningWindow
     public double BytesPerStep => Steps <= 0 ? 0 : (double)_bytes / Steps;
 
     /// <summary>
-    /// Starts the clock of the next frame again: a benchmark that does work of its own after
-    /// <see cref="FrameEnded"/> calls this when it is done, so that work is left out of the window.
+    /// The benchmark's own time in its frame hooks since <see cref="Begin"/>, from each
+    /// <see cref="FrameEnded"/> to its <see cref="Resume"/>: left out of the race's time as well.
     /// </summary>
-    public void Resume() => _lastTs = Stopwatch.GetTimestamp();
+    public long OwnTicks => _ownTicks;
 
-    /// <summary>Called at the end of every frame of the race.</summary>
-    public void FrameEnded()
+    /// <summary>
+    /// Starts the clock of the next frame again at <paramref name="now"/> (a timestamp), once the
+    /// benchmark's own work after <see cref="FrameEnded"/> is done, so that work is left out.
+    /// </summary>
+    public void Resume(long now)
     {
-        long now = Stopwatch.GetTimestamp();
+        _ownTicks += now - _frameEnd;
+        _lastTs = now;
+    }
+
+    private long _frameEnd;
+
+    /// <summary>
+    /// Called at the end of every frame of the race, first thing in the benchmark's frame hook, with
+    /// a timestamp taken there; <see cref="Resume"/> follows at the hook's end.
+    /// </summary>
+    public void FrameEnded(long now)
+    {
+        _frameEnd = now;
         long frameTicks = now - _lastTs;
-        if (_closed) { _lastTs = Stopwatch.GetTimestamp(); return; }
+        if (_closed) return;
         var scene = _engine.CurrentScene;
         bool onRace = scene?.Name == GameFacade.RaceScene;
         if (onRace && (!ReferenceEquals(scene, _orderScene) || _order.Count == 0 && _order is string[])) { _order = _game.FinishOrder(); _orderScene = scene; }
@@ -80,7 +95,6 @@ internal sealed class RunningWindow
             FromStep = ToStep = _rec.Steps;
             _bytesAtOpen = GC.GetAllocatedBytesForCurrentThread();
         }
-        _lastTs = Stopwatch.GetTimestamp();
     }
 
     private int FirstBodyStep()
