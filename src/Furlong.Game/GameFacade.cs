@@ -139,6 +139,11 @@ public sealed class GameFacade
         Engine.Scenes.LoadNow(SceneNames.Runners(track.Id, raceIndex % TrackBook.RacesPerMeeting + 1));
         // The card draws and prices its field in its first 0.15 s.
         HeadlessHost.RunSeconds(Engine, 0.3);
+        // A player reads the card for seconds while its field's pictures are painted on a worker; here
+        // those seconds pass in moments, so the painting is waited for as the reading would have.
+        if (Engine.CurrentScene is { } cardScene)
+            foreach (var o in cardScene.Objects)
+                if (o.GetComponent<Field.RaceMgr>() is { } card) card.PaintingAhead.Wait(TimeSpan.FromSeconds(30));
         int rows = Math.Max(1, Field.RaceMgr.fieldSize);
         var slip = Engine.CurrentScene?.Find($"BetBtn{row % rows}")?.GetComponent<PlyrBetManager>();
         if (slip is null) return false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Furlong.Engine.Core;
 
@@ -103,7 +104,17 @@ public sealed class GameObject
 
     public float WorldAlpha => Parent is null ? _alpha : _alpha * Parent.WorldAlpha;
 
-    public bool ActiveInHierarchy => ActiveSelf && !IsDestroyed && (Parent is null || Parent.ActiveInHierarchy);
+    public bool ActiveInHierarchy
+    {
+        // A loop rather than a call per parent: asked for every component several times a frame.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get
+        {
+            for (var o = this; o is not null; o = o.Parent)
+                if (!o.ActiveSelf || o.IsDestroyed) return false;
+            return true;
+        }
+    }
 
     public void SetActive(bool active)
     {

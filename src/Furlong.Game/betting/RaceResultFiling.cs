@@ -34,10 +34,14 @@ public sealed class RaceResultFiling
     {
         if (Filed) return;
         Filed = true;
-        var entry = RaceReport.Entry(trackId, trackName, race, order, _betRunner, _betKind == BetKind.Win, _betStake, credited, balanceAfter,
-            styles, crossingTimes, counts);
-        entry["abandoned"] = abandoned;
-        ctx?.Report.AddRace(entry);
+        // The entry is made only for a run that keeps its report: a player's session keeps none.
+        if (ctx is { Report.Keep: true })
+        {
+            var entry = RaceReport.Entry(trackId, trackName, race, order, _betRunner, _betKind == BetKind.Win, _betStake, credited, balanceAfter,
+                styles, crossingTimes, counts);
+            entry["abandoned"] = abandoned;
+            ctx.Report.AddRace(entry);
+        }
         if (!abandoned) ctx?.NotifyRaceEnded();
     }
 }

@@ -19,6 +19,9 @@ public partial class RaceMgr : Component
     public const int PoolSize = 25;
     public const int RowCount = 9;
 
+    /// <summary>The painting of this card's field on a worker (see <see cref="Race.RunnerLookBuilder.PaintAhead"/>).</summary>
+    internal Task PaintingAhead { get; private set; } = Task.CompletedTask;
+
     // Scene settings.
     public bool isTrackScene;
     public int TodaysDistance;
@@ -90,7 +93,7 @@ public partial class RaceMgr : Component
         }
         STA_MainFieldSorted_Lst = MainFieldSorted_Lst;
         // The field's pictures are painted while the player reads the card, not as the race puts it in the stalls.
-        _ = Race.RunnerLookBuilder.PaintAhead(MainFieldSorted_Lst);
+        PaintingAhead = Race.RunnerLookBuilder.PaintAhead(MainFieldSorted_Lst);
 
         LoadSavedForm();
         ShowRows();
