@@ -63,4 +63,9 @@ public sealed class TextRenderer : Visual
     /// smallest readable size (<see cref="TextFit"/>), it goes onto two lines at a space instead.
     /// </summary>
     public bool WrapWhenSmall;
+    /// <summary>
+    /// Shorter words said instead of <see cref="Text"/> in such a window, where the text would be
+    /// squeezed below the smallest readable size (a field's hint); null: none.
+    /// </summary>
+    public string? ShortText;
 }

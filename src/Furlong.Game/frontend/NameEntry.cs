@@ -109,7 +109,10 @@ public sealed class NameEntry : Component
     private void Refresh()
     {
         if (Txt_Name is null) return;
+        bool hint = !Editing && _text.Length == 0;
         Txt_Name.Text = Editing ? _text + (_caret ? "_" : " ")
-            : _text.Length > 0 ? _text : "Press here to type your name";
+            : hint ? "Press here to type your name" : _text;
+        // The same hint in a small window, where the long one would be too small to read in its box.
+        Txt_Name.ShortText = hint ? "Type your name" : null;
     }
 }

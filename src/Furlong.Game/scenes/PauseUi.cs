@@ -50,6 +50,7 @@ public static class PauseUi
         {
             var lost = UiKit.Text(s, ExitRaceLostName, "", new Vector2(0, -0.15f), UiKit.SmallText, Palette.Red, exitCard, bold: true, z: -0.01f);
             lost.MaxWidth = 9.4f;
+            lost.WrapWhenSmall = true;
             // On a node of its own: it must see its dialog come up.
             UiKit.Node(s, "LeaveNote", Vector2.Zero, null).AddComponent(new LeaveNote { Ctx = ctx, Dialog = exitRoot, Txt_RaceLost = lost });
         }
@@ -107,6 +108,7 @@ public static class PauseUi
         UiKit.Text(s, "CloseDialog_Note", "Your meeting will be kept", new Vector2(0, 0.95f), UiKit.BodyText, Palette.Ink, card, z: -0.01f);
         var lost = UiKit.Text(s, "CloseDialog_RaceLost", "", new Vector2(0, 0.3f), UiKit.SmallText, Palette.Red, card, bold: true, z: -0.01f);
         lost.MaxWidth = 9.2f;
+        lost.WrapWhenSmall = true;
         // On a node of its own: it must hear the close while its dialog is hidden.
         var guard = UiKit.Node(s, "CloseGuard", Vector2.Zero, null).AddComponent(new CloseGuard { Ctx = ctx, Dialog = root, Txt_RaceLost = lost, SFX_ButtonPress = press });
         UiKit.Button(s, QuitButtonName, "Quit", new Vector2(-2.2f, -1.5f), new Vector2(3.8f, 1.1f), Palette.Red, guard.QuitPressed, card, -0.02f);

@@ -61,23 +61,26 @@ internal static class FittedTexts
             float maxPx = t.MaxWidth * ppu * MathF.Abs(ds.X);
             float k = TextFit.Factor(px, w, maxPx, windowScale, ds.Y);
             string shown = t.Text;
-            if (t.WrapWhenSmall && TextFit.BelowFloor(px * k, windowScale, ds.Y) && !shown.Contains('\n'))
+            if ((t.WrapWhenSmall || t.ShortText is not null) && TextFit.BelowFloor(px * k, windowScale, ds.Y) && SmallForm(t, font, px) is { } form)
             {
-                float size = px;
-                int cut = TextFit.BreakAt(shown, part => font.Measure(part, size, size * TextFit.LetterSpacing).Width);
-                if (cut >= 0)
-                {
-                    var broken = TextFit.Broken(shown, cut);
-                    var (bw, bh) = font.Measure(broken, px, px * TextFit.LetterSpacing);
-                    float onTwo = TextFit.Factor(px, bw, maxPx, windowScale, ds.Y);
-                    if (onTwo > k) (k, w, h, shown) = (onTwo, bw, bh, broken);
-                }
+                var (fw, fh) = font.Measure(form, px, px * TextFit.LetterSpacing);
+                float kf = TextFit.Factor(px, fw, maxPx, windowScale, ds.Y);
+                if (kf > k) (k, w, h, shown) = (kf, fw, fh, form);
             }
             (w, h, px) = (w * k, h * k, px * k);
             float x = t.Align switch { TextAlign.Left => at.X, TextAlign.Right => at.X - w, _ => at.X - w / 2 };
             list.Add(new Placed(o, t, px, Ink(font, shown, px, x, at.Y - h / 2), o.IsScreenSpace));
         }
         return list;
+    }
+
+    /// <summary>A text's form for a small window, as the window picks it: its short words, else broken onto two lines.</summary>
+    private static string? SmallForm(TextRenderer t, GlyphSet font, float px)
+    {
+        if (!string.IsNullOrEmpty(t.ShortText)) return t.ShortText;
+        if (!t.WrapWhenSmall || t.Text.Contains('\n')) return null;
+        int cut = TextFit.BreakAt(t.Text, part => font.Measure(part, px, px * TextFit.LetterSpacing).Width);
+        return cut < 0 ? null : TextFit.Broken(t.Text, cut);
     }
 
     /// <summary>

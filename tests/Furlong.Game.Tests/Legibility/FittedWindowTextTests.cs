@@ -42,6 +42,38 @@ public sealed class FittedWindowTextTests
         return f;
     }
 
+    private static GameFixture Unnamed(string screen, string? press)
+    {
+        var f = new GameFixture();
+        f.Load(screen);
+        f.Seconds(1.3);
+        if (press is not null)
+        {
+            Click(f, press);
+            f.Frames(600);
+        }
+        return f;
+    }
+
+    private static GameFixture Leave(string screen, double seconds)
+    {
+        var f = Named();
+        if (screen == SceneNames.Race) f.Store.SetString(MeetingSave.Key, RaceUnderWay().ToJson());
+        f.Load(screen);
+        f.Seconds(seconds);
+        f.TapKey(Furlong.Engine.Input.Key.Escape);
+        f.Frames(600);
+        Assert.True(f.Engine.CurrentScene!.Find(PauseUi.ExitDialogName) is { ActiveInHierarchy: true });
+        return f;
+    }
+
+    /// <summary>A meeting saved as its first race is run, with its stake.</summary>
+    private static SavedMeeting RaceUnderWay() => new()
+    {
+        TrackId = "ElcotPark", RacesRun = 0, Balance = 1250f, Seed = 5,
+        RunningRace = 1, RunningStake = 350f, RunningRunner = "Whinmoor Lass",
+    };
+
     private static void Click(GameFixture f, string name)
     {
         var o = f.Engine.CurrentScene!.Objects.First(o => !o.IsDestroyed && o.Name == name);
@@ -52,8 +84,8 @@ public sealed class FittedWindowTextTests
     /// <summary>Every screen and dialog of the game, as a player reaches it.</summary>
     public static TheoryData<string> AllScreens => new()
     {
-        "splash", "title", "settings", "how to play", "track select", "track dialog", "race card", "runners",
-        "bet dialog", "race", "photo finish", "result", "replay", "meeting over", "leaderboard", "pause", "race pause", "resume",
+        "splash", "first start", "first start settings", "title", "settings", "how to play", "track select", "track dialog", "race card", "runners",
+        "bet dialog", "race", "photo finish", "result", "replay", "meeting over", "leaderboard", "pause", "race pause", "leave", "race leave", "race close", "resume", "my record",
     };
 
     private static GameFixture Reach(string screen)
@@ -61,6 +93,9 @@ public sealed class FittedWindowTextTests
         switch (screen)
         {
             case "splash": return Look(SceneNames.Splash, 1.0, null);
+            // No name yet: the name field shows its hint.
+            case "first start": return Unnamed(SceneNames.Title, null);
+            case "first start settings": return Unnamed(SceneNames.Title, TitleScene.SettingsButtonName);
             case "title": return Look(SceneNames.Title, 3.0, null);
             case "settings": return Look(SceneNames.Title, 1.3, TitleScene.SettingsButtonName);
             case "how to play": return Look(SceneNames.Title, 1.3, TitleScene.HowToPlayButtonName);
@@ -72,6 +107,22 @@ public sealed class FittedWindowTextTests
             case "race": return Look(SceneNames.Race, 8.0, null);
             case "pause": return Look(SceneNames.Card("ElcotPark"), 0.5, PauseUi.PauseButtonName);
             case "race pause": return Look(SceneNames.Race, 6.0, PauseUi.PauseButtonName);
+            // Escape: the dialog that asks before leaving the meeting (and, in a race, says its stake is lost).
+            case "leave": return Leave(SceneNames.Card("ElcotPark"), 0.5);
+            case "race leave": return Leave(SceneNames.Race, 6.0);
+            // The window's close button in a race: the game asks first, and says the race is lost.
+            case "race close":
+            {
+                var f = Named();
+                f.Store.SetString(MeetingSave.Key, RaceUnderWay().ToJson());
+                f.Load(SceneNames.Race);
+                f.Seconds(6.0);
+                f.Engine.WindowCloseRequested();
+                f.Frames(600);
+                Assert.True(f.Engine.CurrentScene!.Find(PauseUi.CloseDialogName) is { ActiveInHierarchy: true });
+                return f;
+            }
+            case "my record": return Look(SceneNames.MyRecord, 2.0, null);
             case "leaderboard": return Look(SceneNames.Leaderboard, 2.0, null);
             case "meeting over":
             {
@@ -114,11 +165,7 @@ public sealed class FittedWindowTextTests
             {
                 // A meeting closed while its first race was being run, so the dialog also says it is lost.
                 var f = Named();
-                f.Store.SetString(MeetingSave.Key, new SavedMeeting
-                {
-                    TrackId = "ElcotPark", RacesRun = 0, Balance = 1250f, Seed = 5,
-                    RunningRace = 1, RunningStake = 350f, RunningRunner = "Whinmoor Lass",
-                }.ToJson());
+                f.Store.SetString(MeetingSave.Key, RaceUnderWay().ToJson());
                 f.Load(SceneNames.Title);
                 f.Seconds(1.0);
                 Assert.True(f.Engine.CurrentScene!.Find(ResumeDialog.DialogName) is { ActiveInHierarchy: true });
@@ -150,6 +197,30 @@ public sealed class FittedWindowTextTests
         var f = Reach(screen);
         var faults = GrownFaults(f, FittedTexts.LaptopScale);
         Assert.True(faults.Count == 0, $"{screen}: " + string.Join("; ", faults));
+    }
+
+    /// <summary>Every track's card and the runners of each of its races: their names and races differ in length.</summary>
+    public static TheoryData<string> EveryCard()
+    {
+        var d = new TheoryData<string>();
+        foreach (var t in new[] { "OctoberDowns", "ElcotPark", "GoldenCoast", "GallopValley" })
+        {
+            d.Add(SceneNames.Card(t));
+            for (int r = 1; r <= 5; r++) d.Add(SceneNames.Runners(t, r));
+        }
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryCard))]
+    public void Every_track_s_card_and_runners_read_at_twelve_pixels_in_their_boxes_in_the_fitted_window(string scene)
+    {
+        var f = Look(scene, 2.0, null);
+        var faults = FittedTexts.Of(f.Engine, FittedTexts.LaptopScale)
+            .Where(p => p.Px * FittedTexts.LaptopScale < MinPixels - 0.01f)
+            .Select(p => $"{p.Obj.Name} \"{p.Text.Text}\" {p.Px * FittedTexts.LaptopScale:0.0} px").ToList();
+        faults.AddRange(GrownFaults(f, FittedTexts.LaptopScale));
+        Assert.True(faults.Count == 0, $"{scene}: " + string.Join("; ", faults));
     }
 
     private sealed record Thing(GameObject Obj, FittedTexts.RectangleF Box, bool Panel, bool Opaque, int Index);

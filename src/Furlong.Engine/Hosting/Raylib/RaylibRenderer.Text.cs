@@ -30,8 +30,8 @@ internal sealed unsafe partial class RaylibRenderer
         public string? LastText;
         /// <summary>How often its words or size have changed since it was first drawn.</summary>
         public int Changes;
-        // The line broken onto two, for a window too small to show it whole at a readable size.
-        public string? WrapSource;
+        // The line in its short words or broken onto two, for a window too small to show it whole at a readable size.
+        public string? WrapSource, WrapShort;
         public float WrapPx;
         public byte[] WrapUtf8 = [];
         public Vector2 WrapMeasured;
@@ -96,7 +96,7 @@ internal sealed unsafe partial class RaylibRenderer
         float maxPx = t.MaxWidth * ppuX;
         float k = TextFit.Factor(size, measured.X, maxPx, _frameScale, drawScale);
         cache.Wrapped = false;
-        if (t.WrapWhenSmall && TextFit.BelowFloor(size * k, _frameScale, drawScale) && BreakInTwo(t, cache))
+        if ((t.WrapWhenSmall || t.ShortText is not null) && TextFit.BelowFloor(size * k, _frameScale, drawScale) && SmallForm(t, cache))
         {
             float onTwo = TextFit.Factor(size, cache.WrapMeasured.X, maxPx, _frameScale, drawScale);
             if (onTwo > k) (k, measured, cache.Wrapped) = (onTwo, cache.WrapMeasured, true);
@@ -140,20 +140,27 @@ internal sealed unsafe partial class RaylibRenderer
         return cache;
     }
 
-    /// <summary>Whether the line can be broken onto two lines; measures the broken line once for its words and size.</summary>
-    private bool BreakInTwo(TextRenderer t, TextCache cache)
+    /// <summary>
+    /// Whether the line has another form for a small window (its short words, or broken onto two
+    /// lines); measures it once for its words and size.
+    /// </summary>
+    private bool SmallForm(TextRenderer t, TextCache cache)
     {
-        if (ReferenceEquals(cache.WrapSource, t.Text) && cache.WrapPx == cache.Px) return cache.WrapFound;
-        (cache.WrapSource, cache.WrapPx, cache.WrapFound) = (t.Text, cache.Px, false);
-        if (t.Text.Contains('\n')) return false;
+        if (ReferenceEquals(cache.WrapSource, t.Text) && ReferenceEquals(cache.WrapShort, t.ShortText) && cache.WrapPx == cache.Px) return cache.WrapFound;
+        (cache.WrapSource, cache.WrapShort, cache.WrapPx, cache.WrapFound) = (t.Text, t.ShortText, cache.Px, false);
         var font = t.Bold ? _bold : _regular;
         float px = cache.Px;
-        int at = TextFit.BreakAt(t.Text, part => RL.MeasureTextEx(font, part, px, px * LetterSpacing).X);
-        if (at < 0) return false;
-        var broken = TextFit.Broken(t.Text, at);
-        int len = Encoding.UTF8.GetByteCount(broken);
+        string? form = null;
+        if (!string.IsNullOrEmpty(t.ShortText)) form = t.ShortText;
+        else if (t.WrapWhenSmall && !t.Text.Contains('\n'))
+        {
+            int at = TextFit.BreakAt(t.Text, part => RL.MeasureTextEx(font, part, px, px * LetterSpacing).X);
+            if (at >= 0) form = TextFit.Broken(t.Text, at);
+        }
+        if (form is null) return false;
+        int len = Encoding.UTF8.GetByteCount(form);
         cache.WrapUtf8 = new byte[len + 1];
-        Encoding.UTF8.GetBytes(broken, 0, broken.Length, cache.WrapUtf8, 0);
+        Encoding.UTF8.GetBytes(form, 0, form.Length, cache.WrapUtf8, 0);
         fixed (byte* b = cache.WrapUtf8) cache.WrapMeasured = RL.MeasureTextEx(font, (sbyte*)b, px, px * LetterSpacing);
         cache.WrapFound = true;
         return true;
