@@ -153,6 +153,7 @@ public static class AppRunner
         {
             // Only still open if the game stopped before a host took the window over.
             if (windowed) RaylibHost.CloseEarly();
+            DisplayCheck.Release();
         }
     }
 

@@ -21,3 +21,52 @@ public sealed class DisplayRetryTests
         Assert.Equal(DisplayCheck.RetryPauses.Take(tries - 1), pauses);
     }
 }
+
+/// <summary>
+/// The display check's connection stays open until released: an X server whose last client leaves
+/// resets itself, and the window must not connect while it does.
+/// </summary>
+public sealed class DisplayHoldTests : IDisposable
+{
+    private readonly List<nint> _closed = new();
+
+    public void Dispose() => DisplayCheck.Release();
+
+    [Theory]
+    [InlineData(1)] // answers at once
+    [InlineData(3)] // answers after two refusals
+    public void The_connection_that_answered_is_closed_only_when_released(int answersOnTry)
+    {
+        int asked = 0;
+
+        bool answers = DisplayCheck.Check(() => ++asked >= answersOnTry ? 40 + asked : 0, _closed.Add, _ => { });
+
+        Assert.True(answers);
+        Assert.Empty(_closed);
+        DisplayCheck.Release();
+        Assert.Equal(new nint[] { 40 + answersOnTry }, _closed);
+        DisplayCheck.Release();
+        Assert.Single(_closed);
+    }
+
+    [Fact]
+    public void A_display_that_never_answers_leaves_nothing_to_close()
+    {
+        bool answers = DisplayCheck.Check(() => 0, _closed.Add, _ => { });
+
+        Assert.False(answers);
+        DisplayCheck.Release();
+        Assert.Empty(_closed);
+    }
+
+    [Fact]
+    public void A_second_check_closes_the_connection_the_first_one_held()
+    {
+        DisplayCheck.Check(() => 7, _closed.Add, _ => { });
+        DisplayCheck.Check(() => 8, _closed.Add, _ => { });
+
+        Assert.Equal(new nint[] { 7 }, _closed);
+        DisplayCheck.Release();
+        Assert.Equal(new nint[] { 7, 8 }, _closed);
+    }
+}

@@ -6,6 +6,9 @@ namespace Furlong.Engine.Hosting.Raylib;
 /// Asks the X server whether it answers before the window library is let near it: on Linux the
 /// window library opens its window through X11 and crashes the whole process inside window creation
 /// when the display named by DISPLAY is dead or malformed, before any of our own checks could run.
+/// The connection that answered is kept open until the run ends (<see cref="Release"/>): an X server
+/// whose last client leaves resets itself, and a window opened while it resets (a virtual display
+/// such as xvfb-run's, where the game is the only client) can lose its connection half made.
 /// </summary>
 public static unsafe class DisplayCheck
 {
@@ -36,17 +39,11 @@ public static unsafe class DisplayCheck
         try
         {
             var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(lib, "XOpenDisplay");
-            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(lib, "XCloseDisplay");
+            nint close = NativeLibrary.GetExport(lib, "XCloseDisplay");
             nint name = Marshal.StringToCoTaskMemUTF8(display);
             try
             {
-                bool answers = Answers(() =>
-                {
-                    nint connection = open(name);
-                    if (connection == 0) return false;
-                    close(connection);
-                    return true;
-                }, Thread.Sleep);
+                bool answers = Check(() => open(name), c => ((delegate* unmanaged<nint, int>)close)(c), Thread.Sleep);
                 return answers ? null : $"no display to open a window on (the display '{display}' does not answer). {WayOut}";
             }
             finally
@@ -79,4 +76,27 @@ public static unsafe class DisplayCheck
         }
         return false;
     }
+
+    /// <summary>
+    /// Whether a connection opens (<paramref name="tryOpen"/> gives 0 when turned away), asked as
+    /// <see cref="Answers"/> says; the one that opens is held until <see cref="Release"/>, not closed here.
+    /// </summary>
+    internal static bool Check(Func<nint> tryOpen, Action<nint> close, Action<int> pause)
+    {
+        nint connection = 0;
+        if (!Answers(() => (connection = tryOpen()) != 0, pause)) return false;
+        nint held = connection;
+        Hold(() => close(held));
+        return true;
+    }
+
+    private static Action? s_release;
+
+    private static void Hold(Action release) => Interlocked.Exchange(ref s_release, release)?.Invoke();
+
+    /// <summary>
+    /// Closes the connection the check left open, once the game's window has its own or the run ends
+    /// without one. Safe to call again, and when nothing is held.
+    /// </summary>
+    public static void Release() => Interlocked.Exchange(ref s_release, null)?.Invoke();
 }
