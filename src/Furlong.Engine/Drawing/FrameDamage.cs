@@ -38,14 +38,15 @@ public readonly record struct DamageBox(float X0, float Y0, float X1, float Y1)
 
     /// <summary>
     /// The pixels of a picture of the canvas drawn at width x height that hold this box, as a GL
-    /// scissor box (rows counted from the bottom), a pixel wider all round for the scaling's rounding.
+    /// scissor box of a picture stored top row first (as the kept frame is: rows counted from the
+    /// top), a pixel wider all round for the scaling's rounding.
     /// </summary>
     public (int X, int Y, int W, int H) ScissorIn(int width, int height)
     {
         float sx = width / (float)Canvas.Width, sy = height / (float)Canvas.Height;
         int x0 = Math.Max(0, (int)MathF.Floor(X0 * sx) - 1), x1 = Math.Min(width, (int)MathF.Ceiling(X1 * sx) + 1);
         int y0 = Math.Max(0, (int)MathF.Floor(Y0 * sy) - 1), y1 = Math.Min(height, (int)MathF.Ceiling(Y1 * sy) + 1);
-        return (x0, height - y1, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 }
 

@@ -134,12 +134,14 @@ public sealed class FrameDamageTests
 public sealed class DamageBoxScissorTests
 {
     [Theory]
-    // The canvas's own size: the box a pixel wider all round, rows counted from the bottom.
-    [InlineData(540, 960, 80, 80, 120, 120, 79, 839, 42, 42)]
+    // The canvas's own size: the box a pixel wider all round, rows counted from the top (the kept
+    // frame is stored top row first).
+    [InlineData(540, 960, 80, 80, 120, 120, 79, 79, 42, 42)]
     // Scaled to a fitted window: the box's pixels at that scale, still a pixel wider.
-    [InlineData(367, 652, 80, 80, 120, 120, 53, 569, 30, 30)]
+    [InlineData(367, 652, 80, 80, 120, 120, 53, 53, 30, 30)]
     // At the canvas's edges: clipped to the picture.
-    [InlineData(540, 960, 0, 900, 540, 960, 0, 0, 540, 61)]
+    [InlineData(540, 960, 0, 900, 540, 960, 0, 899, 540, 61)]
+    [InlineData(540, 960, 0, 0, 540, 30, 0, 0, 540, 31)]
     public void A_canvas_box_becomes_the_scissor_box_of_the_picture_pixels_that_hold_it(int w, int h, float x0, float y0, float x1, float y1, int sx, int sy, int sw, int sh)
     {
         Assert.Equal((sx, sy, sw, sh), new DamageBox(x0, y0, x1, y1).ScissorIn(w, h));

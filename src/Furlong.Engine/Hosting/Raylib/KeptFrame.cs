@@ -6,11 +6,20 @@ using RL = Raylib_cs.Raylib;
 namespace Furlong.Engine.Hosting.Raylib;
 
 /// <summary>
-/// The whole frame kept as a picture of the letterbox's size, so that a frame in which little
-/// changed draws only that part again and is then copied into the window. The copy is a
-/// framebuffer blit, pixel for pixel: on the software renderer a plain copy, where a quad drawn
-/// with the picture would be shaded like any other.
+/// The whole frame kept as a picture of the letterbox's size: each frame is drawn into it (all of
+/// it, or only the part that changed) and it is then copied into the window.
 /// </summary>
+/// <remarks>
+/// Made so that, on the software renderer, both the drawing into it and the copy out are as cheap
+/// as they can be:
+/// - No depth buffer: a large opaque picture (the turf, a backdrop) then costs a fraction of what
+///   it costs drawn into the window (a picture texel for pixel is copied as rows of memory).
+/// - Stored in the window's own pixel order (blue-green-red-alpha) and the window's way up (top
+///   row first), drawn upside down to that end: only then is the copy into the window a plain
+///   copy of memory. Otherwise the copy is shaded like any full-screen picture, at about the
+///   cost of drawing a whole frame again.
+/// Elsewhere (a graphics card) this is an ordinary picture and an ordinary copy.
+/// </remarks>
 internal sealed unsafe class KeptFrame : IDisposable
 {
     private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColourBufferBit = 0x4000;
@@ -21,22 +30,35 @@ internal sealed unsafe class KeptFrame : IDisposable
 
     public KeptFrame(int width, int height)
     {
-        Texture = RL.LoadRenderTexture(width, height);
-        if (Texture.Id == 0) throw new InvalidOperationException("the kept frame could not be made");
+        uint fbo = Rlgl.LoadFramebuffer();
+        uint tex = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        BgraStorage.Make(tex, width, height);
+        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (fbo == 0 || tex == 0 || !Rlgl.FramebufferComplete(fbo))
+        {
+            if (tex != 0) Rlgl.UnloadTexture(tex);
+            if (fbo != 0) Rlgl.UnloadFramebuffer(fbo);
+            throw new InvalidOperationException("the kept frame could not be made");
+        }
+        Texture = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = tex, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
-    /// <summary>The scissor box of the picture's pixels that hold the canvas box <paramref name="d"/>.</summary>
+    /// <summary>The scissor box of the picture's pixels that hold the canvas box <paramref name="d"/> (top row first, as it is stored).</summary>
     public (int X, int Y, int W, int H) PixelsOf(DamageBox d) => d.ScissorIn(Width, Height);
 
     /// <summary>Copies the picture into the window's frame with its bottom-left corner at (x, bottom).</summary>
     public void CopyToWindow(int x, int bottom)
     {
         Rlgl.DrawRenderBatchActive();
-        // Drawn the same way up as the window's frame: copied straight, not flipped.
         Rlgl.BindFramebuffer(ReadFramebuffer, Texture.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        // Corners, not sizes, whatever the parameters' names: the library hands them on to GL as they are.
-        Blit(0, 0, Width, Height, x, bottom, x + Width, bottom + Height, ColourBufferBit);
+        // Read from the top row down, as it is stored. Corners, not sizes, whatever the parameters'
+        // names: the library hands them on to GL as they are.
+        Blit(0, Height, Width, 0, x, bottom, x + Width, bottom + Height, ColourBufferBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
 

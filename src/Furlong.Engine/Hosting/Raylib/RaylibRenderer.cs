@@ -72,71 +72,55 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     /// size, rather than drawn at that size into a picture and then copied into the window scaled,
     /// which on the software renderer is a second pass over every pixel. The bars, if any, are
     /// cleared black.
-    /// When little has changed since the last frame (a title whose stars twinkle, a blinking
-    /// cursor), only that part is drawn again, into a kept picture of the whole frame, which is
-    /// then copied into the window; when much has (the race's camera moves everything), the
-    /// whole frame is drawn straight into the window.
+    /// Every frame is drawn into a kept picture of the whole frame (<see cref="KeptFrame"/>),
+    /// which is then copied into the window. When little has changed since the last frame (a
+    /// title whose stars twinkle, a blinking cursor), only that part is drawn again; when much has
+    /// (the race's camera moves everything), the whole frame is.
     /// </summary>
     public void DrawToWindow(EngineCore engine, Letterbox box, int windowWidth, int windowHeight)
     {
         _frameScale = box.Exact ? 1f : box.Scale.Y;
         var frame = Prepare(engine, box);
-        bool bars = box.HasBars(windowWidth, windowHeight);
-        if (bars) ColourClear.Clear(Color.Black);
+        if (box.HasBars(windowWidth, windowHeight)) ColourClear.Clear(Color.Black);
         int windowBottom = windowHeight - box.Y - box.Height; // the window's frame counts rows from the bottom
         float changed = 0;
         foreach (var b in _damage.Boxes) changed += b.Area;
-        if (frame.Damage == DamageKind.Full || changed > PartialMaxShare * Canvas.Width * Canvas.Height)
-        {
-            _keptFresh = false;
-            if (bars)
-            {
-                Rlgl.EnableScissorTest();
-                Rlgl.Scissor(box.X, windowBottom, box.Width, box.Height);
-                Rlgl.Viewport(box.X, windowBottom, box.Width, box.Height);
-            }
-            DrawPrepared(frame, box.Exact, null);
-            if (bars)
-            {
-                Rlgl.DisableScissorTest();
-                Rlgl.Viewport(0, 0, windowWidth, windowHeight);
-            }
-            ReleasePrepared(frame);
-            return;
-        }
         if (_kept is { } k && (k.Width != box.Width || k.Height != box.Height))
         {
             k.Dispose();
             _kept = null;
         }
+        bool made = _kept is null;
         _kept ??= new KeptFrame(box.Width, box.Height);
-        // A kept picture last drawn some frames ago (or never) is drawn again whole.
-        var boxes = _keptFresh ? _damage.Boxes : WholeCanvas;
-        if (boxes.Length > 0)
+        // A new kept picture, or a frame changed over much of the canvas, is drawn whole.
+        bool whole = made || frame.Damage == DamageKind.Full || changed > PartialMaxShare * Canvas.Width * Canvas.Height;
+        if (whole || _damage.Boxes.Length > 0)
         {
             RL.BeginTextureMode(_kept.Texture);
-            Rlgl.EnableScissorTest();
-            foreach (var b in boxes)
+            // Drawn upside down (see KeptFrame), which turns every quad over: none is culled for it.
+            Rlgl.DisableBackfaceCulling();
+            if (whole) DrawPrepared(frame, box.Exact, null, topDown: true);
+            else
             {
-                var clip = _kept.PixelsOf(b);
-                Rlgl.Scissor(clip.X, clip.Y, clip.W, clip.H);
-                DrawPrepared(frame, box.Exact, b);
+                Rlgl.EnableScissorTest();
+                foreach (var b in _damage.Boxes)
+                {
+                    var clip = _kept.PixelsOf(b);
+                    Rlgl.Scissor(clip.X, clip.Y, clip.W, clip.H);
+                    DrawPrepared(frame, box.Exact, b, topDown: true);
+                }
+                Rlgl.DisableScissorTest();
             }
-            Rlgl.DisableScissorTest();
+            Rlgl.EnableBackfaceCulling();
             RL.EndTextureMode();
         }
         ReleasePrepared(frame);
-        _keptFresh = true;
         _kept.CopyToWindow(box.X, windowBottom);
     }
 
-    private static readonly DamageBox[] WholeCanvasBox = [new(0, 0, Canvas.Width, Canvas.Height)];
-    private static ReadOnlySpan<DamageBox> WholeCanvas => WholeCanvasBox;
-
-    /// <summary>A frame changed over more than this share of the canvas is drawn whole, straight into the window.</summary>
+    /// <summary>A frame changed over more than this share of the canvas is drawn whole.</summary>
     private const float PartialMaxShare = 0.4f;
     private KeptFrame? _kept;
-    private bool _keptFresh;
 
     /// <summary>Draws the scene at the canvas's own size, as a screenshot keeps it, and returns that picture.</summary>
     public Texture2D DrawCanvas(EngineCore engine)
@@ -217,11 +201,13 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     /// Draws the prepared scene into the current target, laid out in canvas pixels whatever its
     /// size; with a <paramref name="only"/> box, only the visuals that reach into it.
     /// </summary>
-    private void DrawPrepared(in Prepared f, bool exact, DamageBox? only)
+    private void DrawPrepared(in Prepared f, bool exact, DamageBox? only, bool topDown = false)
     {
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, Canvas.Width, Canvas.Height, 0, 0, 1);
+        // The canvas's top row goes to the picture's top, or, stored top row first, to its first row.
+        if (topDown) Rlgl.Ortho(0, Canvas.Width, 0, Canvas.Height, 0, 1);
+        else Rlgl.Ortho(0, Canvas.Width, Canvas.Height, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         if (f.Scene is null)
