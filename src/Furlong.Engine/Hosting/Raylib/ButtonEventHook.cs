@@ -85,7 +85,8 @@ internal static unsafe class ButtonEventHook
         _raylibs(window, button, action, mods);
     }
 
-    private static string? LoadedRaylibPath()
+    /// <summary>The raylib library file this process has loaded, or null before it is loaded.</summary>
+    internal static string? LoadedRaylibPath()
     {
         foreach (var line in File.ReadLines("/proc/self/maps"))
         {

@@ -31,7 +31,11 @@ public sealed unsafe class RaylibHost : IDisposable
     public static void PrepareFonts() => FontRaster.Prepare([BundledFonts.Regular, BundledFonts.Bold], RaylibRenderer.FontLoadSize, Drawing.FontCodepoints.All);
 
     /// <summary>Why no window could be opened, for a clear message instead of a native crash.</summary>
-    public static string? DisplayProblem() => DisplayCheck.Problem();
+    public static string? DisplayProblem()
+    {
+        WindowLayerStart.Prepare();
+        return DisplayCheck.Problem();
+    }
 
     /// <param name="probe">A benchmark's timings and bare frames; none for the game itself.</param>
     public RaylibHost(EngineCore engine, WindowOptions options, BenchProbe? probe = null)
@@ -159,6 +163,8 @@ public sealed unsafe class RaylibHost : IDisposable
         // No multisampling: on a software renderer it only slows every frame down (a lot). High DPI:
         // a scaled desktop gets a window drawn at its full resolution, not a blurred small one.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | extra);
+        // A display that turns the window layer away would crash raylib's window call: it is asked first.
+        if (!WindowLayerStart.Start()) throw new InvalidOperationException("the display turned the game's window away");
         RL.InitWindow(width, height, title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
