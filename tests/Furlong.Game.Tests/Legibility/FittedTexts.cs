@@ -69,7 +69,9 @@ internal static class FittedTexts
             }
             (w, h, px) = (w * k, h * k, px * k);
             float x = t.Align switch { TextAlign.Left => at.X, TextAlign.Right => at.X - w, _ => at.X - w / 2 };
-            list.Add(new Placed(o, t, px, Ink(font, shown, px, x, at.Y - h / 2), o.IsScreenSpace));
+            // A text's own lines are drawn from the block's left; the lines of its small window's form each aligned as it is.
+            var lineAlign = ReferenceEquals(shown, t.Text) ? TextAlign.Left : t.Align;
+            list.Add(new Placed(o, t, px, Ink(font, shown, px, lineAlign, x, w, at.Y - h / 2), o.IsScreenSpace));
         }
         return list;
     }
@@ -85,25 +87,30 @@ internal static class FittedTexts
 
     /// <summary>
     /// The box the letters' ink covers, laid out as the window lays them out: each letter moved by its
-    /// offset, the pen moved on by its advance and the spacing, each line a letter height and the
-    /// window's line gap below the last.
+    /// offset, the pen moved on by its advance and the spacing; each line a letter height and the
+    /// window's line gap below the last, aligned in the block of width <paramref name="width"/> as the text is.
     /// </summary>
-    private static RectangleF Ink(GlyphSet font, string text, float px, float x, float y)
+    private static RectangleF Ink(GlyphSet font, string text, float px, TextAlign align, float x, float width, float y)
     {
-        float scale = px / font.BaseSize, spacing = px * TextFit.LetterSpacing, pen = 0, top = 0;
+        float scale = px / font.BaseSize, spacing = px * TextFit.LetterSpacing, top = 0;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (var rune in text.EnumerateRunes())
+        foreach (var line in text.Split('\n'))
         {
-            if (rune.Value == '\n') { (pen, top) = (0, top + px + GlyphSet.DefaultLineGap); continue; }
-            if (font.For(rune.Value) is not { } g) continue;
-            if (g.Width > 0 && g.Height > 0 && rune.Value != ' ')
+            float lineWidth = font.Measure(line, px, spacing).Width;
+            float pen = align switch { TextAlign.Left => 0, TextAlign.Right => width - lineWidth, _ => (width - lineWidth) / 2 };
+            foreach (var rune in line.EnumerateRunes())
             {
-                x0 = MathF.Min(x0, pen + g.OffsetX * scale);
-                y0 = MathF.Min(y0, top + g.OffsetY * scale);
-                x1 = MathF.Max(x1, pen + (g.OffsetX + g.Width) * scale);
-                y1 = MathF.Max(y1, top + (g.OffsetY + g.Height) * scale);
+                if (font.For(rune.Value) is not { } g) continue;
+                if (g.Width > 0 && g.Height > 0 && rune.Value != ' ')
+                {
+                    x0 = MathF.Min(x0, pen + g.OffsetX * scale);
+                    y0 = MathF.Min(y0, top + g.OffsetY * scale);
+                    x1 = MathF.Max(x1, pen + (g.OffsetX + g.Width) * scale);
+                    y1 = MathF.Max(y1, top + (g.OffsetY + g.Height) * scale);
+                }
+                pen += (g.AdvanceX > 0 ? g.AdvanceX : g.Width) * scale + spacing;
             }
-            pen += (g.AdvanceX > 0 ? g.AdvanceX : g.Width) * scale + spacing;
+            top += px + GlyphSet.DefaultLineGap;
         }
         return x0 > x1 ? new RectangleF(x, y, x, y) : new RectangleF(x + x0, y + y0, x + x1, y + y1);
     }

@@ -69,6 +69,14 @@ internal sealed partial class RaylibRenderer
                 look.B = cache.Strip;
                 look.I4 = cache.Steady | cache.StripRound << 8;
                 look.F3 = cache.LastSize;
+                // Drawn as the lines of its small window's form: what each of them is drawn from.
+                if (cache.Wrapped && cache.Lines is { } lines)
+                {
+                    look.A = lines;
+                    look.B = lines[0].Strip;
+                    look.I4 = lines[0].Steady | lines[0].StripRound << 8;
+                    look.F3 = lines.Length > 1 ? (lines[1].Strip is null ? -1 - lines[1].Steady : lines[1].StripRound) : 0;
+                }
                 // The letters may reach past the measured line (accents, tails, a painted strip's own
                 // edge), and the shadow lies below and to the right.
                 float pad = size * 0.35f + LookMargin;

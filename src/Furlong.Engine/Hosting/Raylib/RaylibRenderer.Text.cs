@@ -30,13 +30,13 @@ internal sealed unsafe partial class RaylibRenderer
         public string? LastText;
         /// <summary>How often its words or size have changed since it was first drawn.</summary>
         public int Changes;
-        // The line in its short words or broken onto two, for a window too small to show it whole at a readable size.
+        // The line in its short words or broken onto two, for a window too small to show it whole
+        // at a readable size: each of its lines with a cache of its own, so each is painted alone.
         public string? WrapSource, WrapShort;
         public float WrapPx;
-        public byte[] WrapUtf8 = [];
+        public TextCache[]? Lines;
         public Vector2 WrapMeasured;
-        public bool WrapFound;
-        /// <summary>This frame's layout draws the broken line.</summary>
+        /// <summary>This frame's layout draws <see cref="Lines"/> in place of the text.</summary>
         public bool Wrapped;
     }
 
@@ -122,22 +122,25 @@ internal sealed unsafe partial class RaylibRenderer
         var cache = t.HostCache as TextCache;
         if (cache is null) { cache = new TextCache(); t.HostCache = cache; }
         float px = MathF.Max(1f, t.FontSize * ppuY);
-        var font = t.Bold ? _bold : _regular;
-        if (!ReferenceEquals(cache.Text, t.Text) || cache.Bold != t.Bold || cache.Px != px)
-        {
-            if (!ReferenceEquals(cache.Text, t.Text))
-            {
-                int len = Encoding.UTF8.GetByteCount(t.Text);
-                if (cache.Utf8.Length < len + 1) cache.Utf8 = new byte[len + 1];
-                Encoding.UTF8.GetBytes(t.Text, 0, t.Text.Length, cache.Utf8, 0);
-                cache.Utf8[len] = 0;
-                cache.Text = t.Text;
-            }
-            cache.Bold = t.Bold;
-            cache.Px = px;
-            fixed (byte* b = cache.Utf8) cache.Measured = RL.MeasureTextEx(font, (sbyte*)b, px, px * LetterSpacing);
-        }
+        Measure(cache, t.Text, t.Bold, px);
         return cache;
+    }
+
+    /// <summary>Keeps the cache's encoded words and measured size for this text, weight and size.</summary>
+    private void Measure(TextCache cache, string text, bool bold, float px)
+    {
+        if (ReferenceEquals(cache.Text, text) && cache.Bold == bold && cache.Px == px) return;
+        if (!ReferenceEquals(cache.Text, text))
+        {
+            int len = Encoding.UTF8.GetByteCount(text);
+            if (cache.Utf8.Length < len + 1) cache.Utf8 = new byte[len + 1];
+            Encoding.UTF8.GetBytes(text, 0, text.Length, cache.Utf8, 0);
+            cache.Utf8[len] = 0;
+            cache.Text = text;
+        }
+        cache.Bold = bold;
+        cache.Px = px;
+        fixed (byte* b = cache.Utf8) cache.Measured = RL.MeasureTextEx(bold ? _bold : _regular, (sbyte*)b, px, px * LetterSpacing);
     }
 
     /// <summary>
@@ -146,23 +149,28 @@ internal sealed unsafe partial class RaylibRenderer
     /// </summary>
     private bool SmallForm(TextRenderer t, TextCache cache)
     {
-        if (ReferenceEquals(cache.WrapSource, t.Text) && ReferenceEquals(cache.WrapShort, t.ShortText) && cache.WrapPx == cache.Px) return cache.WrapFound;
-        (cache.WrapSource, cache.WrapShort, cache.WrapPx, cache.WrapFound) = (t.Text, t.ShortText, cache.Px, false);
+        if (ReferenceEquals(cache.WrapSource, t.Text) && ReferenceEquals(cache.WrapShort, t.ShortText) && cache.WrapPx == cache.Px)
+            return cache.Lines is not null;
+        (cache.WrapSource, cache.WrapShort, cache.WrapPx, cache.Lines) = (t.Text, t.ShortText, cache.Px, null);
         var font = t.Bold ? _bold : _regular;
         float px = cache.Px;
-        string? form = null;
-        if (!string.IsNullOrEmpty(t.ShortText)) form = t.ShortText;
+        string[]? lines = null;
+        if (!string.IsNullOrEmpty(t.ShortText)) lines = [t.ShortText];
         else if (t.WrapWhenSmall && !t.Text.Contains('\n'))
         {
             int at = TextFit.BreakAt(t.Text, part => RL.MeasureTextEx(font, part, px, px * LetterSpacing).X);
-            if (at >= 0) form = TextFit.Broken(t.Text, at);
+            if (at >= 0) lines = TextFit.Broken(t.Text, at).Split('\n');
         }
-        if (form is null) return false;
-        int len = Encoding.UTF8.GetByteCount(form);
-        cache.WrapUtf8 = new byte[len + 1];
-        Encoding.UTF8.GetBytes(form, 0, form.Length, cache.WrapUtf8, 0);
-        fixed (byte* b = cache.WrapUtf8) cache.WrapMeasured = RL.MeasureTextEx(font, (sbyte*)b, px, px * LetterSpacing);
-        cache.WrapFound = true;
+        if (lines is null) return false;
+        cache.Lines = new TextCache[lines.Length];
+        float widest = 0;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = cache.Lines[i] = new TextCache();
+            Measure(line, lines[i], t.Bold, px);
+            widest = MathF.Max(widest, line.Measured.X);
+        }
+        cache.WrapMeasured = new Vector2(widest, lines.Length * px + (lines.Length - 1) * LineGap);
         return true;
     }
 
@@ -170,11 +178,29 @@ internal sealed unsafe partial class RaylibRenderer
     {
         // Now the line's own box is known: a slip waiting just off the edge draws none of its texts.
         if (rot == 0 && (pos.X > Canvas.Width || pos.Y > Canvas.Height || pos.X + measured.X + size * ShadowShift < 0 || pos.Y + measured.Y + size * ShadowShift < 0)) return;
+        if (!cache.Wrapped || cache.Lines is not { } lines)
+        {
+            DrawLine(t, t.Text, cache, font, pos, size, alpha, rot);
+            return;
+        }
+        // Each line of its small window's form aligned in the block as the text is about its anchor.
+        float k = size / cache.Px;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            float w = lines[i].Measured.X * k;
+            float x = t.Align switch { TextAlign.Left => pos.X, TextAlign.Right => pos.X + measured.X - w, _ => pos.X + (measured.X - w) / 2 };
+            DrawLine(t, lines[i].Text, lines[i], font, new Vector2(x, pos.Y + i * (size + LineGap)), size, alpha, rot);
+        }
+    }
+
+    /// <summary>One line of a text (or the whole of one that runs to several), from its painted strip when it has one.</summary>
+    private void DrawLine(TextRenderer t, string text, TextCache cache, Font font, Vector2 pos, float size, float alpha, float rot)
+    {
         // In a scaled window the line is painted at the size it shows in the window, not shrunk from
         // its canvas size as it is drawn: shrinking a painted line drops whole rows and columns of its
         // thin strokes.
         float k = _frameScale;
-        if (rot == 0 && !cache.Wrapped && StripFor(t, cache, size * k) is { } strip)
+        if (rot == 0 && StripFor(text, t.Bold, cache, size * k) is { } strip)
         {
             // Drawn pixel for pixel: on whole pixels the smoothing leaves the painted letters as they are.
             PixelForPixel(t, strip.Texture);
@@ -188,7 +214,7 @@ internal sealed unsafe partial class RaylibRenderer
             return;
         }
         _fill.Reset();
-        fixed (byte* b = cache.Wrapped ? cache.WrapUtf8 : cache.Utf8)
+        fixed (byte* b = cache.Utf8)
         {
             if (t.Shadow.A > 0)
                 RL.DrawTextPro(font, (sbyte*)b, pos + new Vector2(size * ShadowShift, size * ShadowShift), Vector2.Zero, rot, size, size * LetterSpacing, ToColor(t.Shadow, alpha));
@@ -201,37 +227,37 @@ internal sealed unsafe partial class RaylibRenderer
     /// renderer), or null to draw it letter by letter: while its words or size are still changing
     /// (a counting total, a growing title), when it runs to several lines, or on the built-in font.
     /// </summary>
-    private AtlasRegion? StripFor(TextRenderer t, TextCache cache, float size)
+    private AtlasRegion? StripFor(string text, bool bold, TextCache cache, float size)
     {
         if (cache.DecidedAt == _frame) return cache.Decision;
         // A screenshot's extra drawing takes the line as the window last drew it and changes nothing.
-        if (_sideDraw) return HasStrip(t, cache, size) ? cache.Strip : null;
-        var r = DecideStrip(t, cache, size);
+        if (_sideDraw) return HasStrip(text, bold, cache, size) ? cache.Strip : null;
+        var r = DecideStrip(text, bold, cache, size);
         (cache.DecidedAt, cache.Decision) = (_frame, r);
         return r;
     }
 
-    private bool HasStrip(TextRenderer t, TextCache cache, float size) =>
-        cache.Strip is not null && cache.StripRound == _atlas.StripRound && ReferenceEquals(cache.StripText, t.Text)
-        && cache.StripBold == t.Bold && cache.StripSize == size;
+    private bool HasStrip(string text, bool bold, TextCache cache, float size) =>
+        cache.Strip is not null && cache.StripRound == _atlas.StripRound && ReferenceEquals(cache.StripText, text)
+        && cache.StripBold == bold && cache.StripSize == size;
 
-    private AtlasRegion? DecideStrip(TextRenderer t, TextCache cache, float size)
+    private AtlasRegion? DecideStrip(string text, bool bold, TextCache cache, float size)
     {
-        var glyphs = t.Bold ? _boldGlyphs : _regularGlyphs;
-        if (glyphs is null || !TextStripPainter.Paintable(t.Text)) return null;
-        if (!ReferenceEquals(cache.LastText, t.Text) || cache.LastSize != size)
+        var glyphs = bold ? _boldGlyphs : _regularGlyphs;
+        if (glyphs is null || !TextStripPainter.Paintable(text)) return null;
+        if (!ReferenceEquals(cache.LastText, text) || cache.LastSize != size)
         {
             if (cache.LastText is not null) cache.Changes++;
-            (cache.LastText, cache.LastSize, cache.Steady) = (t.Text, size, 0);
+            (cache.LastText, cache.LastSize, cache.Steady) = (text, size, 0);
             return null;
         }
         if (cache.Steady < StripSteadyFrames(cache.Changes)) { cache.Steady++; return null; }
-        if (HasStrip(t, cache, size)) return cache.Strip;
+        if (HasStrip(text, bold, cache, size)) return cache.Strip;
         if (!MakeStripRoom()) return null;
-        var painted = TextStripPainter.Paint(glyphs, t.Text, size, size * LetterSpacing);
+        var painted = TextStripPainter.Paint(glyphs, text, size, size * LetterSpacing);
         var region = _atlas.AddStrip(painted);
         if (region is null) return null;
-        (cache.Strip, cache.StripRound, cache.StripText, cache.StripBold, cache.StripSize) = (region, _atlas.StripRound, t.Text, t.Bold, size);
+        (cache.Strip, cache.StripRound, cache.StripText, cache.StripBold, cache.StripSize) = (region, _atlas.StripRound, text, bold, size);
         (cache.StripX, cache.StripY) = (painted.OriginX, painted.OriginY);
         return region;
     }
@@ -258,6 +284,8 @@ internal sealed unsafe partial class RaylibRenderer
 
     // In parts of the letter height, the same whether a line is drawn letter by letter or painted.
     private const float LetterSpacing = TextFit.LetterSpacing, ShadowShift = 0.06f;
+    /// <summary>The window's text drawing's gap between lines, in pixels.</summary>
+    private const float LineGap = GlyphSet.DefaultLineGap;
     private const int SteadyFrames = 2;
 
     /// <summary>
