@@ -27,9 +27,15 @@ internal static unsafe class WindowLayerStart
         if (OperatingSystem.IsLinux()) s_lookup ??= Task.Run(() => Lookup(LibraryFiles()));
     }
 
-    /// <summary>Raylib's library where the game's own files are: beside them (a published build) or under runtimes (a build).</summary>
+    /// <summary>
+    /// Raylib's library where the runtime looks for native libraries (beside the game's files, or
+    /// where a single-file build unpacks them), or under runtimes (a build).
+    /// </summary>
     private static IEnumerable<string> LibraryFiles()
     {
+        if (AppContext.GetData("NATIVE_DLL_SEARCH_DIRECTORIES") is string searched)
+            foreach (var d in searched.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+                yield return Path.Combine(d, "libraylib.so");
         var dir = AppContext.BaseDirectory;
         yield return Path.Combine(dir, "libraylib.so");
         yield return Path.Combine(dir, "runtimes", "linux-x64", "native", "libraylib.so");
