@@ -39,7 +39,12 @@ public sealed class FormGuide : Component
         for (int i = 0; i < Lines.Length; i++)
         {
             string[] cols = i < runs.Count ? FormLines.Columns(runs[i]) : [];
-            for (int c = 0; c < Lines[i].Length; c++) Lines[i][c].Text = c < cols.Length ? cols[c] : "";
+            string?[] shorter = i < runs.Count ? FormLines.ShortColumns(runs[i]) : [];
+            for (int c = 0; c < Lines[i].Length; c++)
+            {
+                Lines[i][c].Text = c < cols.Length ? cols[c] : "";
+                Lines[i][c].ShortText = c < shorter.Length ? shorter[c] : null;
+            }
         }
         Dialog.SetActive(true);
     }

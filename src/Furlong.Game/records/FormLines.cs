@@ -27,4 +27,24 @@ public static class FormLines
         r.Odds.Length > 0 ? r.Odds : "-",
         RecordText.Lengths(r.WinningDistance),
     ];
+
+    /// <summary>
+    /// The shorter words a small window shows in a run's columns where the full ones would not fit
+    /// at a readable size (the going as its code, a short winning distance as a results board
+    /// abbreviates it); null where a column keeps its words.
+    /// </summary>
+    public static string?[] ShortColumns(RunRecord r)
+    {
+        var cols = new string?[8];
+        cols[3] = Data.GoingText.Code(r.Going);
+        cols[7] = RecordText.Lengths(r.WinningDistance) switch
+        {
+            "nose" => "nse",
+            "short head" => "shd",
+            "head" => "hd",
+            "neck" => "nk",
+            _ => null,
+        };
+        return cols;
+    }
 }

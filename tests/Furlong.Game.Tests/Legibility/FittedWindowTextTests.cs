@@ -85,7 +85,7 @@ public sealed class FittedWindowTextTests
     public static TheoryData<string> AllScreens => new()
     {
         "splash", "first start", "first start settings", "title", "settings", "how to play", "track select", "track dialog", "race card", "runners",
-        "bet dialog", "race", "photo finish", "result", "replay", "meeting over", "leaderboard", "pause", "race pause", "leave", "race leave", "race close", "resume", "my record",
+        "bet dialog", "form guide", "first run", "race", "photo finish", "result", "replay", "meeting over", "leaderboard", "pause", "race pause", "leave", "race leave", "race close", "resume", "my record",
     };
 
     private static GameFixture Reach(string screen)
@@ -104,6 +104,21 @@ public sealed class FittedWindowTextTests
             case "race card": return Look(SceneNames.Card("ElcotPark"), 2.0, null);
             case "runners": return Look(SceneNames.Runners("ElcotPark", 1), 2.0, null);
             case "bet dialog": return Look(SceneNames.Runners("ElcotPark", 1), 1.0, "BetBtn0");
+            case "form guide" or "first run":
+            {
+                var f = Named();
+                f.Ctx.TrackName = "Elcot Park";
+                // Every runner's last run kept in the save: the longest track, going and winning distance names.
+                if (screen == "form guide")
+                    foreach (var t in f.Ctx.Templates.BackMarkers.Concat(f.Ctx.Templates.FrontRunners))
+                        f.Store.AddRow(Furlong.Game.Records.SaveSchema.RunsTable, ["2026-12-20T12:00:00Z", 1, "October Downs", 2, 6, 3, 12,
+                            t.GetComponent<Furlong.Game.Race.HorseNew>()!.Name, "16/1", 16.0, 0, 12, 0.15]);
+                f.Load(SceneNames.Runners("ElcotPark", 1));
+                f.Seconds(0.5);
+                Click(f, "Row0_NameBtn");
+                f.Frames(600);
+                return f;
+            }
             case "race": return Look(SceneNames.Race, 8.0, null);
             case "pause": return Look(SceneNames.Card("ElcotPark"), 0.5, PauseUi.PauseButtonName);
             case "race pause": return Look(SceneNames.Race, 6.0, PauseUi.PauseButtonName);
