@@ -223,9 +223,10 @@ public sealed unsafe class RaylibHost : IDisposable
             }
             else frames += _pacer.Run(_engine, real, maxFrames - frames);
             int ww = RL.GetRenderWidth(), wh = RL.GetRenderHeight();
-            TakeScreenshots(); // of the canvas itself, before the frame and not part of it
+            bool shooting = TakeScreenshots(); // of the canvas itself, before the frame and not part of it
             RL.BeginDrawing();
             renderer.DrawToWindow(_engine, Letterbox.For(ww, wh), ww, wh);
+            if (shooting) KeepWindowShots();
             if (first) StartupMarks.Mark("first_draw_queued");
             long showFrom = Stopwatch.GetTimestamp();
             RL.EndDrawing();
@@ -389,18 +390,22 @@ public sealed unsafe class RaylibHost : IDisposable
         if (sw != _lastW || sh != _lastH) { input.Enqueue(InputEvent.WindowResize(sw, sh)); _lastW = sw; _lastH = sh; }
     }
 
-    private void TakeScreenshots()
+    private bool TakeScreenshots()
     {
-        if (_screenshots.Count == 0) return;
+        if (_screenshots.Count == 0) return false;
         // The canvas at its own size, whatever the window's: drawn once more for the pictures.
         var tex = _renderer!.DrawCanvas(_engine);
         while (_screenshots.Count > 0)
         {
             var path = _screenshots.Dequeue();
+            _windowShots.Add(path);
             try
             {
                 var img = RL.LoadImageFromTexture(tex);
                 RL.ImageFlipVertical(&img);
+                // Translucent drawing leaves the canvas's alpha below full where the window ignores it:
+                // the picture keeps only the colours, so it looks as the window does.
+                RL.ImageFormat(&img, PixelFormat.UncompressedR8G8B8);
                 string? problem = SavePng(img, path);
                 RL.UnloadImage(img);
                 if (problem is not null) Fail(path, problem);
@@ -409,6 +414,41 @@ public sealed unsafe class RaylibHost : IDisposable
             {
                 Fail(path, e.Message);
             }
+        }
+        return true;
+    }
+
+    private readonly List<string> _windowShots = new();
+
+    /// <summary>
+    /// What the window shows in the frame a screenshot was taken, kept beside it under "window/": the
+    /// same moment of the game seen through the window's own drawing (its scale, its kept frame and
+    /// partial redraws), so a check can hold the two side by side.
+    /// </summary>
+    private void KeepWindowShots()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var img = RL.LoadImageFromScreen();
+        try
+        {
+            foreach (var path in _windowShots)
+            {
+                string windowPath = Path.Combine(Path.GetDirectoryName(path) ?? ".", "window", Path.GetFileName(path));
+                try
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(windowPath)!);
+                    if (SavePng(img, windowPath) is { } problem) Fail(windowPath, problem);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Fail(windowPath, e.Message);
+                }
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+            _windowShots.Clear();
         }
     }
 
