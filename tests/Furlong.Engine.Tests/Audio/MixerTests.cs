@@ -122,8 +122,16 @@ public class MixerTests
         for (int i = 0; i < 8; i++) m.Play(SineLoop(), 0.3f, 1f + i * 0.1f, loop: true);
         var block = new float[512];
         m.Render(block);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) m.Render(block);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The runtime may allocate on this thread once while it swaps in a faster compile of the
+        // mixing loop, at a moment that depends on the machine's load; a mixer that allocates does so
+        // in every round, so the least of three rounds is what the mixer itself allocates.
+        long least = long.MaxValue;
+        for (int round = 0; round < 3 && least != 0; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 1000; i++) m.Render(block);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
     }
 }
