@@ -161,7 +161,11 @@ internal sealed unsafe partial class RaylibRenderer
             if (!MakeStripRoom()) return null;
             cache.Region = PaintBox(w, h, quantRadius, rgbaFill, quantEdge, rgbaOutline);
             cache.Round = _atlas.StripRound;
-            if (cache.Region is null) return null;
+            if (cache.Region is null)
+            {
+                if (_atlas.StripsFull) _rounds.TurnedAway();
+                return null;
+            }
         }
         cache.At = StripPlacement.At(new Vector2(rect.X - edge, rect.Y - edge) / k, 0, 0, w, h, k);
         return cache;

@@ -256,7 +256,11 @@ internal sealed unsafe partial class RaylibRenderer
         if (!MakeStripRoom()) return null;
         var painted = TextStripPainter.Paint(glyphs, text, size, size * LetterSpacing);
         var region = _atlas.AddStrip(painted);
-        if (region is null) return null;
+        if (region is null)
+        {
+            if (_atlas.StripsFull) _rounds.TurnedAway();
+            return null;
+        }
         (cache.Strip, cache.StripRound, cache.StripText, cache.StripBold, cache.StripSize) = (region, _atlas.StripRound, text, bold, size);
         (cache.StripX, cache.StripY) = (painted.OriginX, painted.OriginY);
         return region;
@@ -270,7 +274,7 @@ internal sealed unsafe partial class RaylibRenderer
     private bool MakeStripRoom()
     {
         if (!_atlas.StripsFull) return true;
-        if (_frame - _stripsClearedAt < StripRoundMinFrames) return false;
+        if (!_rounds.MayStart(_frame)) return false;
         StartStripRound();
         return true;
     }
@@ -279,7 +283,7 @@ internal sealed unsafe partial class RaylibRenderer
     private void StartStripRound()
     {
         _atlas.ClearStrips();
-        _stripsClearedAt = _frame;
+        _rounds.Started(_frame);
     }
 
     // In parts of the letter height, the same whether a line is drawn letter by letter or painted.
@@ -295,8 +299,8 @@ internal sealed unsafe partial class RaylibRenderer
     /// screen drawn letter by letter.
     /// </summary>
     internal static int StripSteadyFrames(int changes) => changes > 2 ? 30 : SteadyFrames;
-    private const int StripRoundMinFrames = 600;
-    private long _frame, _stripsClearedAt;
+    private readonly StripRounds _rounds = new();
+    private long _frame;
     /// <summary>Drawing a screenshot, not a frame of the window: the lines' and boxes' caches are left as they are.</summary>
     private bool _sideDraw;
 }

@@ -179,6 +179,11 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             {
                 StartStripRound();
             }
+            // A line or box still waiting for room, which a partly redrawn frame would not ask for again.
+            else if (_rounds.Due(_frame))
+            {
+                StartStripRound();
+            }
             // A new screen, background, window size or round of painted strips changes everything.
             var key = (scene, bg.R | bg.G << 8 | bg.B << 16, b.Width, b.Height, _atlas.StripRound);
             if (key != _lastFrameKey) _damage.Forget();

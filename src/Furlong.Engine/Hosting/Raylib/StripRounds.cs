@@ -1,0 +1,46 @@
+namespace Furlong.Engine.Hosting.Raylib;
+
+/// <summary>
+/// When the band of painted lines and boxes may start afresh. When it is full, a line or box that
+/// wants painting is drawn piece by piece until the band may start again, but not so often that a
+/// screen with more than fits repaints them all every frame.
+/// </summary>
+/// <remarks>
+/// One turned away must still be painted once the band may start again, even if it is never asked
+/// for again. On a screen that is mostly still only what changed is redrawn, and a line waiting
+/// for room looks no different from one frame to the next: it is not redrawn, so it does not ask,
+/// and without this it would stay drawn letter by letter (its thin strokes lost in a small window)
+/// for as long as the screen is shown.
+/// </remarks>
+internal sealed class StripRounds
+{
+    /// <summary>Drawn frames the band keeps its round at least, once started.</summary>
+    public const int MinFrames = 600;
+
+    private long _startedAt;
+    private bool _waiting;
+
+    /// <summary>
+    /// The band is full and a line or box wants painting in <paramref name="frame"/>: whether a
+    /// new round may start for it now. If not, it is remembered as waiting.
+    /// </summary>
+    public bool MayStart(long frame)
+    {
+        if (frame - _startedAt >= MinFrames) return true;
+        _waiting = true;
+        return false;
+    }
+
+    /// <summary>A line or box found the band full as it was packed: it waits for the next round.</summary>
+    public void TurnedAway() => _waiting = true;
+
+    /// <summary>A new round started in <paramref name="frame"/>: everything shown is painted again as it is drawn.</summary>
+    public void Started(long frame) => (_startedAt, _waiting) = (frame, false);
+
+    /// <summary>
+    /// At the start of <paramref name="frame"/>: whether a round should start now, before the frame
+    /// is drawn, for a line or box still waiting. The new round redraws the whole frame, so the
+    /// waiting ones are drawn, and painted, again.
+    /// </summary>
+    public bool Due(long frame) => _waiting && frame - _startedAt >= MinFrames;
+}
