@@ -6,7 +6,7 @@ namespace Furlong.Engine.Ui;
 /// least <see cref="MinScreenPixels"/> high on the screen, never smaller than it would be anyway.
 /// It grows about its anchor as far as its <see cref="TextRenderer.MaxWidth"/> lets it, which is
 /// also where a text too wide for it is squeezed at any scale. At the canvas's own size and above
-/// nothing changes.
+/// no text grows; one squeezed under the smallest size there takes its shorter form, if it has one.
 /// </summary>
 public static class TextFit
 {
@@ -37,9 +37,13 @@ public static class TextFit
         return k;
     }
 
-    /// <summary>Whether a line drawn at <paramref name="px"/> shows smaller on the screen than the smallest readable size.</summary>
+    /// <summary>
+    /// Whether a line drawn at <paramref name="px"/> shows smaller on the screen than the smallest readable
+    /// size, at any window scale: a line squeezed into a narrow column can be under it even at the
+    /// canvas's own size, and then takes its shorter or two-line form as it would in a small window.
+    /// </summary>
     public static bool BelowFloor(float px, float windowScale, float drawScale = 1f) =>
-        windowScale > 0 && windowScale < 1f && px * windowScale < (MinScreenPixels - 0.01f) * MathF.Abs(drawScale);
+        windowScale > 0 && px * windowScale < (MinScreenPixels - 0.01f) * MathF.Abs(drawScale);
 
     /// <summary>
     /// The space to break a line at so that the wider of its two halves is as narrow as can be, or -1

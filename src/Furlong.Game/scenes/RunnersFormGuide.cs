@@ -41,7 +41,7 @@ internal static class RunnersFormGuide
         UiKit.Text(s, "FormGuide_Sub", "Form in this save, newest first", new Vector2(0, 2.95f), UiKit.SmallText * 0.85f, Palette.GreyInk, card, z: -0.01f);
         for (int c = 0; c < ColumnHeads.Length; c++)
         {
-            var head = UiKit.Text(s, $"FormGuide_Head{c}", ColumnHeads[c], new Vector2(ColumnX[c], 2.35f), 0.24f, Palette.NavyLight, card, Align(c), bold: true, z: -0.01f);
+            var head = UiKit.Text(s, $"FormGuide_Head{c}", ColumnHeads[c], new Vector2(ColumnX[c], 2.35f), 0.25f, Palette.NavyLight, card, Align(c), bold: true, z: -0.01f);
             // In a small window, where the heads grow to stay readable, "Price" would meet "Won by": it says SP.
             if (c == 6) (head.MaxWidth, head.ShortText) = (0.85f, "SP");
         }

@@ -21,6 +21,17 @@ public class TextFitTests
         if (scale < 1 && room == 0) Assert.True(shown >= TextFit.MinScreenPixels * drawScale - 0.001f);
     }
 
+    // px as drawn, window scale, draw scale -> takes its shorter or two-line form
+    [Theory]
+    [InlineData(10.2f, 1f, 1f, true)]      // squeezed into a narrow column at the canvas's own size
+    [InlineData(12f, 1f, 1f, false)]
+    [InlineData(10.2f, 1.5f, 1f, false)]   // a larger window shows it at 15 px
+    [InlineData(17.7f, 0.68f, 1f, false)]  // grown for a laptop's window: 12 px there
+    [InlineData(15f, 0.68f, 1f, true)]
+    [InlineData(6f, 1f, 0.5f, false)]      // a dialog half open is not judged on its shrunk texts
+    public void A_text_shown_under_twelve_pixels_takes_its_small_form(float px, float scale, float drawScale, bool expected) =>
+        Assert.Equal(expected, TextFit.BelowFloor(px, scale, drawScale));
+
     [Theory]
     [InlineData("short head", "short\nhead")]
     [InlineData("Race 1 was lost with its stake", "Race 1 was lost\nwith its stake")]

@@ -191,16 +191,28 @@ public sealed class FittedWindowTextTests
     }
 
     // The first window on a laptop's 1366 x 768 screen shows the canvas at about two thirds: each text
-    // is drawn larger on the canvas so that it is still 12 pixels on the screen.
+    // is drawn larger on the canvas so that it is still 12 pixels on the screen. At the canvas's own
+    // size a text squeezed into a narrow column must not fall under 12 pixels either.
+    public static TheoryData<string, float> AllScreensAtBothSizes()
+    {
+        var d = new TheoryData<string, float>();
+        foreach (var screen in AllScreens)
+        {
+            d.Add(screen, FittedTexts.LaptopScale);
+            d.Add(screen, 1f);
+        }
+        return d;
+    }
+
     [Theory]
-    [MemberData(nameof(AllScreens))]
-    public void Texts_are_at_least_twelve_pixels_high_in_the_window_fitted_to_a_laptop_screen(string screen)
+    [MemberData(nameof(AllScreensAtBothSizes))]
+    public void Texts_are_at_least_twelve_pixels_high_on_the_screen(string screen, float windowScale)
     {
         var f = Reach(screen);
-        var small = FittedTexts.Of(f.Engine, FittedTexts.LaptopScale)
-            .Where(p => p.Px * FittedTexts.LaptopScale < MinPixels - 0.01f)
-            .Select(p => $"{p.Obj.Name} \"{p.Text.Text}\" {p.Px * FittedTexts.LaptopScale:0.0} px").ToList();
-        Assert.True(small.Count == 0, $"{screen}: " + string.Join("; ", small));
+        var small = FittedTexts.Of(f.Engine, windowScale)
+            .Where(p => p.Px * windowScale < MinPixels - 0.01f)
+            .Select(p => $"{p.Obj.Name} \"{p.Text.Text}\" {p.Px * windowScale:0.0} px").ToList();
+        Assert.True(small.Count == 0, $"{screen} at {windowScale:0.00}: " + string.Join("; ", small));
     }
 
     // Grown on the canvas, a text keeps to the panel or button it sits in and clear of every text,
