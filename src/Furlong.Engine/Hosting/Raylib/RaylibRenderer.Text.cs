@@ -268,15 +268,14 @@ internal sealed unsafe partial class RaylibRenderer
 
     /// <summary>
     /// Whether there is room in the strip band. Lines and boxes that change now and then use the band
-    /// up over time: it starts afresh when full, but not so often that a screen with more than fits
-    /// repaints them all every frame.
+    /// up over time: it starts afresh when full, as a frame begins (see <see cref="StripRounds"/>).
     /// </summary>
     private bool MakeStripRoom()
     {
         if (!_atlas.StripsFull) return true;
-        if (!_rounds.MayStart(_frame)) return false;
-        StartStripRound();
-        return true;
+        // Not while the frame is drawn: as a frame begins, once the round has run its time.
+        _rounds.TurnedAway();
+        return false;
     }
 
     /// <summary>Empties the band: every line and box is painted again the next time it is drawn.</summary>

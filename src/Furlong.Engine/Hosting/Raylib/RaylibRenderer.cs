@@ -179,7 +179,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             {
                 StartStripRound();
             }
-            // A line or box still waiting for room, which a partly redrawn frame would not ask for again.
+            // A line or box still waiting for room: only now, before anything of the frame is drawn
+            // from the band, and even if a partly redrawn frame would not ask for it again.
             else if (_rounds.Due(_frame))
             {
                 StartStripRound();

@@ -1,11 +1,16 @@
 namespace Furlong.Engine.Hosting.Raylib;
 
 /// <summary>
-/// When the band of painted lines and boxes may start afresh. When it is full, a line or box that
+/// When the band of painted lines and boxes starts afresh. When it is full, a line or box that
 /// wants painting is drawn piece by piece until the band may start again, but not so often that a
 /// screen with more than fits repaints them all every frame.
 /// </summary>
 /// <remarks>
+/// A round starts only as a frame begins, before anything of it is drawn, never while one is drawn:
+/// lines and boxes drawn earlier in that frame from the band are still waiting in the batch, and
+/// what was painted over their pixels would show in their place for a frame, with no change of
+/// theirs to say it must be drawn again. The new round changes the frame's key, so the frame it
+/// starts in is drawn whole, and every line and box is painted again.
 /// One turned away must still be painted once the band may start again, even if it is never asked
 /// for again. On a screen that is mostly still only what changed is redrawn, and a line waiting
 /// for room looks no different from one frame to the next: it is not redrawn, so it does not ask,
@@ -20,18 +25,7 @@ internal sealed class StripRounds
     private long _startedAt;
     private bool _waiting;
 
-    /// <summary>
-    /// The band is full and a line or box wants painting in <paramref name="frame"/>: whether a
-    /// new round may start for it now. If not, it is remembered as waiting.
-    /// </summary>
-    public bool MayStart(long frame)
-    {
-        if (frame - _startedAt >= MinFrames) return true;
-        _waiting = true;
-        return false;
-    }
-
-    /// <summary>A line or box found the band full as it was packed: it waits for the next round.</summary>
+    /// <summary>A line or box found the band full: it is drawn piece by piece and waits for the next round.</summary>
     public void TurnedAway() => _waiting = true;
 
     /// <summary>A new round started in <paramref name="frame"/>: everything shown is painted again as it is drawn.</summary>
