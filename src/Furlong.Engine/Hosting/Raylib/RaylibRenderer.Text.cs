@@ -229,9 +229,10 @@ internal sealed unsafe partial class RaylibRenderer
     /// </summary>
     private AtlasRegion? StripFor(string text, bool bold, TextCache cache, float size)
     {
-        if (cache.DecidedAt == _frame) return cache.Decision;
-        // A screenshot's extra drawing takes the line as the window last drew it and changes nothing.
+        // A screenshot's extra drawing takes the line as the window last drew it and changes nothing; it
+        // is drawn at the canvas's size, so the window's decision for this frame (at the window's size) is not its own.
         if (_sideDraw) return HasStrip(text, bold, cache, size) ? cache.Strip : null;
+        if (cache.DecidedAt == _frame) return cache.Decision;
         var r = DecideStrip(text, bold, cache, size);
         (cache.DecidedAt, cache.Decision) = (_frame, r);
         return r;
