@@ -12,8 +12,9 @@ foreach (var path in paths)
 {
     var img = Raylib.LoadImage(path);
     if (img.Width == 0) { Console.Error.WriteLine($"{path}: not a readable image"); bad++; continue; }
-    if (Colours(img) < 4) { Console.Error.WriteLine($"{path}: blank ({Colours(img)} colours)"); bad++; }
-    if (MinAlpha(img) < 255) { Console.Error.WriteLine($"{path}: partly see-through (alpha down to {MinAlpha(img)})"); bad++; }
+    int colours = Colours(img), minAlpha = MinAlpha(img);
+    if (colours < 4) { Console.Error.WriteLine($"{path}: blank ({colours} colours)"); bad++; }
+    if (minAlpha < 255) { Console.Error.WriteLine($"{path}: partly see-through (alpha down to {minAlpha})"); bad++; }
     if (window)
     {
         string seen = Path.Combine(Path.GetDirectoryName(path) ?? ".", "window", Path.GetFileName(path));

@@ -223,10 +223,10 @@ public sealed unsafe class RaylibHost : IDisposable
             }
             else frames += _pacer.Run(_engine, real, maxFrames - frames);
             int ww = RL.GetRenderWidth(), wh = RL.GetRenderHeight();
-            bool shooting = TakeScreenshots(); // of the canvas itself, before the frame and not part of it
+            TakeScreenshots(); // of the canvas itself, before the frame and not part of it
             RL.BeginDrawing();
             renderer.DrawToWindow(_engine, Letterbox.For(ww, wh), ww, wh);
-            if (shooting) KeepWindowShots();
+            if (_windowShots.Count > 0) KeepWindowShots();
             if (first) StartupMarks.Mark("first_draw_queued");
             long showFrom = Stopwatch.GetTimestamp();
             RL.EndDrawing();
@@ -390,9 +390,9 @@ public sealed unsafe class RaylibHost : IDisposable
         if (sw != _lastW || sh != _lastH) { input.Enqueue(InputEvent.WindowResize(sw, sh)); _lastW = sw; _lastH = sh; }
     }
 
-    private bool TakeScreenshots()
+    private void TakeScreenshots()
     {
-        if (_screenshots.Count == 0) return false;
+        if (_screenshots.Count == 0) return;
         // The canvas at its own size, whatever the window's: drawn once more for the pictures.
         var tex = _renderer!.DrawCanvas(_engine);
         while (_screenshots.Count > 0)
@@ -415,9 +415,9 @@ public sealed unsafe class RaylibHost : IDisposable
                 Fail(path, e.Message);
             }
         }
-        return true;
     }
 
+    /// <summary>The screenshots of this frame, whose window pictures are kept once the frame is drawn.</summary>
     private readonly List<string> _windowShots = new();
 
     /// <summary>

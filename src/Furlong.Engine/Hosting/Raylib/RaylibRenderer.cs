@@ -174,17 +174,11 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         if (box is { } b)
         {
             // A new screen paints its own lines and boxes: the last one's would only crowd them out
-            // of the band and leave them drawn letter by letter.
-            if (!ReferenceEquals(scene, _lastFrameKey.Item1) && _lastFrameKey.Item1 is not null)
-            {
-                StartStripRound();
-            }
-            // A line or box still waiting for room: only now, before anything of the frame is drawn
-            // from the band, and even if a partly redrawn frame would not ask for it again.
-            else if (_rounds.Due(_frame))
-            {
-                StartStripRound();
-            }
+            // of the band and leave them drawn letter by letter. A line or box still waiting for room
+            // gets it only now, before anything of the frame is drawn from the band, and even if a
+            // partly redrawn frame would not ask for it again.
+            bool newScreen = !ReferenceEquals(scene, _lastFrameKey.Item1) && _lastFrameKey.Item1 is not null;
+            if (newScreen || _rounds.Due(_frame)) StartStripRound();
             // A new screen, background, window size or round of painted strips changes everything.
             var key = (scene, bg.R | bg.G << 8 | bg.B << 16, b.Width, b.Height, _atlas.StripRound);
             if (key != _lastFrameKey) _damage.Forget();
