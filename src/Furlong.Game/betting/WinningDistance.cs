@@ -30,4 +30,17 @@ public static class WinningDistance
         string part = (q - whole) switch { 0.25 => "¼", 0.5 => "½", 0.75 => "¾", _ => "" };
         return (whole == 0 ? part : whole + part) + " l";
     }
+
+    /// <summary>
+    /// How a results board abbreviates the close distances' names where room is short ("nse", "shd",
+    /// "hd", "nk"); null for every other name, which is short already.
+    /// </summary>
+    public static string? ShortName(string name) => name switch
+    {
+        "nose" => "nse",
+        "short head" => "shd",
+        "head" => "hd",
+        "neck" => "nk",
+        _ => null,
+    };
 }

@@ -37,14 +37,7 @@ public static class FormLines
     {
         var cols = new string?[8];
         cols[3] = Data.GoingText.Code(r.Going);
-        cols[7] = RecordText.Lengths(r.WinningDistance) switch
-        {
-            "nose" => "nse",
-            "short head" => "shd",
-            "head" => "hd",
-            "neck" => "nk",
-            _ => null,
-        };
+        cols[7] = Betting.WinningDistance.ShortName(RecordText.Lengths(r.WinningDistance));
         return cols;
     }
 }
