@@ -189,33 +189,23 @@ public sealed class Scene
         }
     }
 
-    internal void RunFixedUpdates()
-    {
-        int n = Snapshot(_fixedUpdaters);
-        // One guarded stretch for the whole pass rather than a guarded call per component (this runs
-        // six times a physics step): a component that throws is logged and the pass goes on with the next.
-        for (int i = 0; i < n;)
-        {
-            try
-            {
-                for (; i < n; i++)
-                {
-                    var c = _iter[i];
-                    if (c.Started && c.IsLive) c.FixedUpdate();
-                }
-            }
-            catch (Exception e) when (Engine.CatchComponentErrors)
-            {
-                LogFault(_iter[i], e);
-                i++;
-            }
-        }
-    }
+    internal void RunFixedUpdates() => RunPass<FixedUpdateCall>(_fixedUpdaters);
 
     internal void RunUpdates()
     {
-        int n = Snapshot(_updaters);
-        // As in RunFixedUpdates: one guarded stretch for the pass, going on after a component that throws.
+        int n = RunPass<UpdateCall>(_updaters);
+        Array.Clear(_iter, 0, n);
+    }
+
+    /// <summary>
+    /// One pass of per-step or per-frame calls over the started, live components of <paramref name="list"/>,
+    /// under one guarded stretch for the whole pass rather than a guarded call per component (the
+    /// per-step pass runs six times a physics step): a component that throws is logged and the pass
+    /// goes on with the next. Returns how many were taken for the pass.
+    /// </summary>
+    private int RunPass<TCall>(List<Component> list) where TCall : struct, IComponentCall
+    {
+        int n = Snapshot(list);
         for (int i = 0; i < n;)
         {
             try
@@ -223,7 +213,7 @@ public sealed class Scene
                 for (; i < n; i++)
                 {
                     var c = _iter[i];
-                    if (c.Started && c.IsLive) c.Update();
+                    if (c.Started && c.IsLive) TCall.Run(c);
                 }
             }
             catch (Exception e) when (Engine.CatchComponentErrors)
@@ -232,8 +222,13 @@ public sealed class Scene
                 i++;
             }
         }
-        Array.Clear(_iter, 0, n);
+        return n;
     }
+
+    // Which call a pass makes, as a type: the pass is compiled once for each, calling it directly.
+    private interface IComponentCall { static abstract void Run(Component c); }
+    private struct FixedUpdateCall : IComponentCall { public static void Run(Component c) => c.FixedUpdate(); }
+    private struct UpdateCall : IComponentCall { public static void Run(Component c) => c.Update(); }
 
     internal void EndOfFrame()
     {
