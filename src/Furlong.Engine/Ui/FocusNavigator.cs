@@ -9,6 +9,9 @@ namespace Furlong.Engine.Ui;
 /// pointer could press right now (the topmost screen or dialog only), in reading order; the arrow
 /// keys move it to the nearest one that way; Enter or Space presses it. A pointer press puts the
 /// focus away. The focused control is outlined; it gets its own look back when the focus leaves.
+/// A control that loses the focus by going out of reach (a dialog opened over it, its panel hidden)
+/// gets it back when it can be pressed again, as a desktop puts the focus back on the button that
+/// opened a dialog once the dialog closes.
 /// </summary>
 internal sealed class FocusNavigator
 {
@@ -20,6 +23,9 @@ internal sealed class FocusNavigator
     private readonly List<Component> _candidates = new();
     private Component? _focused;
     private Scene? _scene;
+    /// <summary>Controls that lost the focus by going out of reach, the latest last.</summary>
+    private readonly List<Component> _away = new(MaxAway);
+    private const int MaxAway = 4;
     private ShapeRenderer? _ring;
     private ColorF _ringWas;
     private float _ringWidthWas;
@@ -31,9 +37,15 @@ internal sealed class FocusNavigator
     public void Route(EngineCore engine, Scene scene)
     {
         var input = engine.Input;
-        if (scene != _scene) { Drop(); _scene = scene; }
-        if (input.PointerEvents.Count > 0) Drop();
-        if (_focused is not null && !IsCandidate(scene, _focused)) Drop();
+        if (scene != _scene) { Drop(); _away.Clear(); _scene = scene; }
+        if (input.PointerEvents.Count > 0) { Drop(); _away.Clear(); }
+        if (_focused is not null && !IsCandidate(scene, _focused))
+        {
+            var lost = _focused;
+            Drop();
+            Park(lost);
+        }
+        if (_focused is null && _away.Count > 0) Return(scene);
 
         int step = 0;
         if (input.WentDown(Key.Tab)) step = input.IsHeld(Key.Shift) ? -1 : 1;
@@ -56,6 +68,31 @@ internal sealed class FocusNavigator
             if (pressed is Button b) b.Click();
             else if (pressed is Slider s) s.Toggle();
             break;
+        }
+    }
+
+    private void Park(Component c)
+    {
+        if (c.GameObject is null || c.GameObject.IsDestroyed) return;
+        _away.Remove(c);
+        if (_away.Count == MaxAway) _away.RemoveAt(0);
+        _away.Add(c);
+    }
+
+    /// <summary>
+    /// Gives the focus back to the latest control that lost it by going out of reach, once it can be
+    /// pressed again; those that went after it (a closed dialog's buttons) are forgotten with it.
+    /// </summary>
+    private void Return(Scene scene)
+    {
+        for (int i = _away.Count - 1; i >= 0; i--)
+        {
+            var c = _away[i];
+            if (c.GameObject is null || c.GameObject.IsDestroyed) { _away.RemoveAt(i); continue; }
+            if (!IsCandidate(scene, c)) continue;
+            _away.RemoveRange(i, _away.Count - i);
+            FocusOn(c);
+            return;
         }
     }
 

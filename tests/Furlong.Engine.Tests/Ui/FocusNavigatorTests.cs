@@ -121,6 +121,68 @@ public sealed class FocusNavigatorTests
         Assert.Empty(clicks);
     }
 
+    /// <summary>The menu, with a dialog that "Left" opens over it and its "Close" shuts.</summary>
+    private static (TestGame, GameObject) MenuWithDialog()
+    {
+        GameObject? dialog = null;
+        var (g, _) = Menu(scene =>
+        {
+            dialog = new GameObject("Dialog") { ScreenSpace = true, Position = new Vector3(0, 0, -10) };
+            dialog.AddComponent(new InputBlocker { HitSize = new Vector2(20, 30) });
+            scene.Add(dialog);
+            var close = Pointer.AddButton(scene, "Close", new Vector3(0, -1, -11), new Vector2(3, 1));
+            close.GameObject.SetParent(dialog);
+            close.OnClick.Add(() => dialog.SetActive(false));
+            dialog.SetActive(false);
+        });
+        foreach (var o in g.Engine.CurrentScene!.Objects)
+            if (o.Name == "Left") o.GetComponent<Button>()!.OnClick.Add(() => dialog!.SetActive(true));
+        return (g, dialog!);
+    }
+
+    [Theory]
+    [InlineData(true)]  // the dialog's own button is focused and pressed
+    [InlineData(false)] // the dialog is shut some other way (its Escape shortcut, its own timer)
+    public void The_focus_goes_back_to_the_button_that_opened_a_dialog_when_the_dialog_closes(bool closeByKeys)
+    {
+        var (g, dialog) = MenuWithDialog();
+        Tap(g, Key.Tab);
+        Tap(g, Key.Down); // Left
+        Tap(g, Key.Enter);
+        Assert.True(dialog.ActiveSelf);
+        Assert.Null(Focused(g)); // Left is under the dialog's cover
+        if (closeByKeys)
+        {
+            Tap(g, Key.Tab);
+            Assert.Equal("Close", Focused(g));
+            Tap(g, Key.Enter);
+        }
+        else
+        {
+            dialog.SetActive(false);
+            g.Run();
+        }
+        Assert.False(dialog.ActiveSelf);
+        Assert.Equal("Left", Focused(g));
+        // And the next key goes on from there, as if the focus had never left.
+        Tap(g, Key.Tab);
+        Assert.Equal("Right", Focused(g));
+    }
+
+    [Fact]
+    public void A_pointer_press_while_a_dialog_is_open_leaves_the_focus_away_when_it_closes()
+    {
+        var (g, dialog) = MenuWithDialog();
+        Tap(g, Key.Tab);
+        Tap(g, Key.Down);
+        Tap(g, Key.Enter);
+        Pointer.Press(g.Engine, new Vector2(0, -1)); // the dialog's Close, by the pointer
+        g.Run();
+        Assert.False(dialog.ActiveSelf);
+        g.Run(3);
+        Assert.Null(Focused(g));
+    }
+
     [Fact]
     public void The_focus_is_outlined_and_the_button_gets_its_own_look_back_when_it_leaves()
     {

@@ -159,6 +159,34 @@ public class SettingsAndKeysTests
             TitleNamePrompt.BoxName(TitleNamePrompt.SettingsFieldName), TitleNamePrompt.OkButtonName(TitleNamePrompt.SettingsFieldName) }, seen);
     }
 
+    // Closed by the dialog's own button (Tab to it, Enter) or by Escape: either way the focus is back
+    // on the title's button that opened it, so the next Enter opens it again.
+    [Theory]
+    [InlineData("Btn_HowToPlay", false)]
+    [InlineData("Btn_HowToPlay", true)]
+    [InlineData("Btn_Settings", false)]
+    [InlineData("Btn_Settings", true)]
+    public void Closing_a_title_dialog_from_the_keyboard_puts_the_focus_back_on_the_button_that_opened_it(string opener, bool byEscape)
+    {
+        var f = Title();
+        for (int i = 0; i < 12 && f.Engine.KeyboardFocus?.GameObject.Name != opener; i++) f.TapKey(Key.Tab);
+        Assert.Equal(opener, f.Engine.KeyboardFocus?.GameObject.Name);
+        f.TapKey(Key.Enter);
+        f.Seconds(0.5);
+        string dialog = opener == TitleScene.SettingsButtonName ? SettingsDialog.DialogName : HowToPlayDialog.DialogName;
+        Assert.True(f.Shown(dialog));
+        if (byEscape) f.TapKey(Key.Escape);
+        else
+        {
+            string close = opener == TitleScene.SettingsButtonName ? SettingsDialog.CloseButtonName : HowToPlayDialog.CloseButtonName;
+            for (int i = 0; i < 12 && f.Engine.KeyboardFocus?.GameObject.Name != close; i++) f.TapKey(Key.Tab);
+            f.TapKey(Key.Enter);
+        }
+        f.Seconds(0.5);
+        Assert.False(f.Shown(dialog));
+        Assert.Equal(opener, f.Engine.KeyboardFocus?.GameObject.Name);
+    }
+
     [Fact]
     public void On_the_runners_card_a_number_key_opens_that_runners_bet_and_not_while_a_dialog_is_up()
     {
