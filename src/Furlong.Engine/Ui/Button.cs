@@ -20,6 +20,14 @@ public sealed class Button : Component
 
     public readonly List<Action> OnClick = new();
 
+    /// <summary>
+    /// For a control with a value along it (a scrub bar): while it has the keyboard's focus, Left and
+    /// Right step it back and on (−1, +1) instead of moving the focus, and Enter or Space do not press
+    /// it, since a press on it means "to the pointer". Up, Down and Tab still move on. Null: an
+    /// ordinary button.
+    /// </summary>
+    public Action<int>? Step;
+
     internal bool Hovered;
     internal bool Pressed;
 

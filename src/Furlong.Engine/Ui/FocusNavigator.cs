@@ -47,6 +47,13 @@ internal sealed class FocusNavigator
         }
         if (_focused is null && _away.Count > 0) Return(scene);
 
+        if (_focused is Button { Step: { } along } && (input.WentDown(Key.Left) || input.WentDown(Key.Right)))
+        {
+            var key = input.WentDown(Key.Left) ? Key.Left : Key.Right;
+            input.Consume(key);
+            along(key == Key.Left ? -1 : 1);
+        }
+
         int step = 0;
         if (input.WentDown(Key.Tab)) step = input.IsHeld(Key.Shift) ? -1 : 1;
         Vector2 dir = input.WentDown(Key.Up) ? new(0, 1) : input.WentDown(Key.Down) ? new(0, -1)
@@ -65,6 +72,7 @@ internal sealed class FocusNavigator
             if (!input.WentDown(k)) continue;
             input.Consume(k);
             var pressed = _focused;
+            if (pressed is Button { Step: not null }) break;
             if (pressed is Button b) b.Click();
             else if (pressed is Slider s) s.Toggle();
             break;

@@ -118,6 +118,17 @@ public sealed class RaceReplay : Component
         Show();
     }
 
+    /// <summary>How far Left or Right on the focused scrub bar moves the replay, in seconds of the race.</summary>
+    public const double KeyStepSeconds = 2.0;
+
+    /// <summary>Moves the replay on (or back) by some seconds of the race, within it.</summary>
+    public void SeekBy(double seconds)
+    {
+        if (record is null) return;
+        t = Math.Clamp(t + seconds, 0, Length);
+        Show();
+    }
+
     /// <summary>A press on the scrub bar: to the moment under the pointer.</summary>
     public void SeekToPointer()
     {

@@ -53,6 +53,8 @@ public static class RaceReplayView
         var track = UiKit.Panel(s, ScrubName, new Vector2(0f, 0.45f), new Vector2(9.2f, 0.14f), Palette.Cream.WithAlpha(0.6f), bar, -0.01f, 1f).GameObject;
         replay.ScrubArea = track.AddComponent(new Button { HitSize = new Vector2(9.8f, 0.9f) });
         replay.ScrubArea.OnClick.Add(replay.SeekToPointer);
+        // From the keyboard the pointer means nothing: with the focus on the bar, Left and Right step along it.
+        replay.ScrubArea.Step = by => replay.SeekBy(by * RaceReplay.KeyStepSeconds);
         replay.ScrubLeft = -4.6f;
         replay.ScrubRight = 4.6f;
         replay.ScrubKnob = UiKit.Node(s, "ReplayKnob", new Vector2(-4.6f, 0f), track, -0.01f);

@@ -184,6 +184,32 @@ public sealed class FocusNavigatorTests
     }
 
     [Fact]
+    public void A_focused_bar_takes_Left_and_Right_as_steps_along_it_and_Enter_does_not_press_it()
+    {
+        var steps = new List<int>();
+        var (g, clicks) = Menu(scene =>
+        {
+            var bar = Pointer.AddButton(scene, "Bar", new Vector3(0, -6, 0), new Vector2(8, 0.6f));
+            bar.OnClick.Add(() => steps.Add(99)); // a press means "to the pointer"
+            bar.Step = steps.Add;
+        });
+        for (int i = 0; i < 5 && Focused(g) != "Bar"; i++) Tap(g, Key.Tab);
+        Assert.Equal("Bar", Focused(g));
+        Tap(g, Key.Right);
+        Tap(g, Key.Right);
+        Tap(g, Key.Left);
+        Assert.Equal("Bar", Focused(g));
+        Tap(g, Key.Enter);
+        Tap(g, Key.Space);
+        Assert.Equal(new[] { 1, 1, -1 }, steps);
+        Assert.Empty(clicks);
+        Tap(g, Key.Up); // the other ways still move the focus
+        Assert.Equal("Quit", Focused(g));
+        Tap(g, Key.Right); // and an ordinary button's Right is a move again
+        Assert.Equal(new[] { 1, 1, -1 }, steps);
+    }
+
+    [Fact]
     public void The_focus_is_outlined_and_the_button_gets_its_own_look_back_when_it_leaves()
     {
         ShapeRenderer? look = null;

@@ -93,6 +93,34 @@ public class RaceReplayTests
         Assert.Equal(1f, e.Clock.TimeScale);
     }
 
+    [Fact]
+    public void From_the_keyboard_the_scrub_bar_steps_with_Left_and_Right_and_Enter_does_not_jump_to_the_pointer()
+    {
+        var (run, replay) = ToResult();
+        Press(run, RaceReplayView.ReplayButtonName);
+        Press(run, RaceReplayView.PauseButtonName);
+        var e = run.Game.Engine;
+        // The pointer rests near the bar's right end, as the mouse left it.
+        var end = e.CanvasPointOf(run.Scene, run.Scene.Find(RaceReplayView.CloseButtonName)!);
+        e.Input.Enqueue(InputEvent.PointerMoveTo(end));
+        run.Game.Frames(1);
+        for (int i = 0; i < 12 && e.KeyboardFocus?.GameObject.Name != RaceReplayView.ScrubName; i++) run.Game.TapKey(Key.Tab);
+        Assert.Equal(RaceReplayView.ScrubName, e.KeyboardFocus?.GameObject.Name);
+        double at = replay.At;
+        run.Game.TapKey(Key.Enter);
+        run.Game.TapKey(Key.Space);
+        Assert.Equal(at, replay.At);
+        run.Game.TapKey(Key.Right);
+        run.Game.TapKey(Key.Right);
+        Assert.Equal(Math.Min(replay.Length, at + 2 * RaceReplay.KeyStepSeconds), replay.At, 3);
+        run.Game.TapKey(Key.Left);
+        Assert.Equal(Math.Min(replay.Length, at + RaceReplay.KeyStepSeconds), replay.At, 3);
+        Assert.Equal(RaceReplayView.ScrubName, e.KeyboardFocus?.GameObject.Name);
+        for (int i = 0; i < 30; i++) run.Game.TapKey(Key.Left);
+        Assert.Equal(0, replay.At);
+        Assert.True(replay.IsPlaying);
+    }
+
     /// <summary>Counts every write that reaches the save.</summary>
     private sealed class CountingStore(IKeyValueStore inner) : IKeyValueStore
     {
