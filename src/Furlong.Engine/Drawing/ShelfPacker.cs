@@ -42,6 +42,29 @@ public sealed class ShelfPacker
         return at;
     }
 
+    /// <summary>
+    /// Places the rectangle on the pages there are (the first made if there is none), never opening
+    /// another: false when none has room for it, which still leaves room for smaller ones.
+    /// </summary>
+    public bool TryPlace(int width, int height, out Placement at)
+    {
+        at = default;
+        if (!Fits(width, height)) return false;
+        if (_pageFill.Count == 0) _pageFill.Add(0);
+        var shelf = BestShelf(width, height, snug: true) ?? NewShelf(height) ?? BestShelf(width, height, snug: false);
+        if (shelf is null) return false;
+        at = new Placement(shelf.Page, shelf.NextX, shelf.Y);
+        shelf.NextX += width;
+        return true;
+    }
+
+    /// <summary>Empties every page, to be packed afresh.</summary>
+    public void Clear()
+    {
+        _shelves.Clear();
+        _pageFill.Clear();
+    }
+
     private Shelf? BestShelf(int width, int height, bool snug)
     {
         Shelf? best = null;

@@ -67,4 +67,41 @@ public class ShelfPackerTests
         Assert.False(packer.Fits(w, h));
         Assert.Throws<ArgumentOutOfRangeException>(() => packer.Place(w, h));
     }
+
+    [Theory]
+    [MemberData(nameof(Mixes))]
+    public void Trying_to_place_keeps_to_the_first_page_and_says_when_it_has_no_room(int pageW, int pageH, int count, int maxW, int maxH)
+    {
+        var packer = new ShelfPacker(pageW, pageH);
+        var placed = new List<(int X, int Y, int W, int H)>();
+        int refused = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int w = Rng.Next(1, maxW + 1), h = Rng.Next(1, maxH + 1);
+            if (!packer.TryPlace(w, h, out var at)) { refused++; continue; }
+            Assert.Equal(0, at.Page);
+            Assert.InRange(at.X, 0, pageW - w);
+            Assert.InRange(at.Y, 0, pageH - h);
+            foreach (var o in placed)
+                Assert.True(at.X >= o.X + o.W || o.X >= at.X + w || at.Y >= o.Y + o.H || o.Y >= at.Y + h, $"{w}x{h} at {at} overlaps {o}");
+            placed.Add((at.X, at.Y, w, h));
+        }
+        Assert.Equal(1, packer.PageCount);
+        // Emptied, it packs from its corner again.
+        packer.Clear();
+        Assert.True(packer.TryPlace(1, 1, out var first));
+        Assert.Equal(new ShelfPacker.Placement(0, 0, 0), first);
+        if (count * maxW * maxH > 2 * pageW * pageH) Assert.True(refused > 0);
+    }
+
+    [Fact]
+    public void A_picture_with_no_row_left_for_its_height_leaves_room_for_smaller_ones()
+    {
+        var packer = new ShelfPacker(256, 64);
+        Assert.True(packer.TryPlace(250, 40, out _));
+        Assert.False(packer.TryPlace(250, 30, out _)); // 40 + 30 rows: more than the page's 64
+        Assert.True(packer.TryPlace(100, 18, out var line)); // a new shelf of 18 under the first
+        Assert.Equal(new ShelfPacker.Placement(0, 0, 40), line);
+        Assert.False(packer.TryPlace(0, 5, out _));
+    }
 }

@@ -110,6 +110,8 @@ internal sealed unsafe partial class RaylibRenderer
         public bool Painted;
         public AtlasRegion? Region;
         public Rectangle At;
+        /// <summary>The band had no room for it in <see cref="Round"/>.</summary>
+        public bool Refused;
     }
 
     /// <summary>
@@ -152,18 +154,20 @@ internal sealed unsafe partial class RaylibRenderer
         if (!same)
         {
             if (cache.W != 0) cache.Changes++;
-            (cache.W, cache.H, cache.Radius, cache.Edge, cache.Fill, cache.Outline, cache.Steady, cache.Region) = (w, h, quantRadius, quantEdge, rgbaFill, rgbaOutline, 0, null);
+            (cache.W, cache.H, cache.Radius, cache.Edge, cache.Fill, cache.Outline, cache.Steady, cache.Region, cache.Refused) = (w, h, quantRadius, quantEdge, rgbaFill, rgbaOutline, 0, null, false);
             return null;
         }
         if (cache.Steady < StripSteadyFrames(cache.Changes)) { cache.Steady++; return null; }
         if (cache.Region is null || cache.Round != _atlas.StripRound)
         {
-            if (!MakeStripRoom()) return null;
+            // Turned away in this round already: it waits for the next, not painted again for nothing.
+            if (cache.Region is null && cache.Round == _atlas.StripRound && cache.Refused) return null;
             cache.Region = PaintBox(w, h, quantRadius, rgbaFill, quantEdge, rgbaOutline);
             cache.Round = _atlas.StripRound;
+            cache.Refused = cache.Region is null;
             if (cache.Region is null)
             {
-                if (_atlas.StripsFull) _rounds.TurnedAway();
+                NoRoom(w, h);
                 return null;
             }
         }

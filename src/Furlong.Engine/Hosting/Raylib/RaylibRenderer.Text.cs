@@ -21,6 +21,8 @@ internal sealed unsafe partial class RaylibRenderer
         // The line painted as one picture, once it has kept its words and size for a few frames.
         public AtlasRegion? Strip;
         public int StripRound, StripX, StripY, Steady;
+        /// <summary>The round the band last had no room for these words at this size in (-1: none): it is not painted again only to be turned away.</summary>
+        public int RefusedRound = -1;
         // This frame's answer, so a line drawn once for each changed box it reaches is drawn alike in each.
         public long DecidedAt = -1;
         public AtlasRegion? Decision;
@@ -249,17 +251,18 @@ internal sealed unsafe partial class RaylibRenderer
         if (!ReferenceEquals(cache.LastText, text) || cache.LastSize != size)
         {
             if (cache.LastText is not null) cache.Changes++;
-            (cache.LastText, cache.LastSize, cache.Steady) = (text, size, 0);
+            (cache.LastText, cache.LastSize, cache.Steady, cache.RefusedRound) = (text, size, 0, -1);
             return null;
         }
         if (cache.Steady < StripSteadyFrames(cache.Changes)) { cache.Steady++; return null; }
         if (HasStrip(text, bold, cache, size)) return cache.Strip;
-        if (!MakeStripRoom()) return null;
+        if (cache.RefusedRound == _atlas.StripRound) return null;
         var painted = TextStripPainter.Paint(glyphs, text, size, size * LetterSpacing);
         var region = _atlas.AddStrip(painted);
         if (region is null)
         {
-            if (_atlas.StripsFull) _rounds.TurnedAway();
+            cache.RefusedRound = _atlas.StripRound;
+            NoRoom(painted.Width, painted.Height);
             return null;
         }
         (cache.Strip, cache.StripRound, cache.StripText, cache.StripBold, cache.StripSize) = (region, _atlas.StripRound, text, bold, size);
@@ -268,15 +271,13 @@ internal sealed unsafe partial class RaylibRenderer
     }
 
     /// <summary>
-    /// Whether there is room in the strip band. Lines and boxes that change now and then use the band
-    /// up over time: it starts afresh when full, as a frame begins (see <see cref="StripRounds"/>).
+    /// A line or box the band had no room for in this round: it waits for the next, which starts only
+    /// as a frame begins, never while one is drawn (see <see cref="StripRounds"/>). One too big for the
+    /// band at all is drawn piece by piece for good and waits for nothing.
     /// </summary>
-    private bool MakeStripRoom()
+    private void NoRoom(int width, int height)
     {
-        if (!_atlas.StripsFull) return true;
-        // Not while the frame is drawn: as a frame begins, once the round has run its time.
-        _rounds.TurnedAway();
-        return false;
+        if (_atlas.StripFits(width, height)) _rounds.TurnedAway(_frame);
     }
 
     /// <summary>Empties the band: every line and box is painted again the next time it is drawn.</summary>

@@ -2,8 +2,10 @@ namespace Furlong.Engine.Hosting.Raylib;
 
 /// <summary>
 /// When the band of painted lines and boxes starts afresh. When it is full, a line or box that
-/// wants painting is drawn piece by piece until the band may start again, but not so often that a
-/// screen with more than fits repaints them all every frame.
+/// wants painting is drawn piece by piece until the band starts again: as the next frame begins
+/// when the band filled up over time (old pictures of lines that have since changed), but only
+/// once a round has had its time when the band filled as soon as it started, so that a screen with
+/// more than fits does not repaint them all every frame.
 /// </summary>
 /// <remarks>
 /// A round starts only as a frame begins, before anything of it is drawn, never while one is drawn:
@@ -19,14 +21,24 @@ namespace Furlong.Engine.Hosting.Raylib;
 /// </remarks>
 internal sealed class StripRounds
 {
-    /// <summary>Drawn frames the band keeps its round at least, once started.</summary>
+    /// <summary>Drawn frames a band that filled as soon as it started keeps its round, once started.</summary>
     public const int MinFrames = 600;
 
-    private long _startedAt;
+    /// <summary>
+    /// A band that fills within this many drawn frames of its start holds less than the screen shows
+    /// (lines keep still for up to half a second before they are painted): starting it again at once
+    /// would only fill it again.
+    /// </summary>
+    public const int QuickFillFrames = 60;
+
+    private long _startedAt, _fullAt;
     private bool _waiting;
 
-    /// <summary>A line or box found the band full: it is drawn piece by piece and waits for the next round.</summary>
-    public void TurnedAway() => _waiting = true;
+    /// <summary>A line or box found the band full in <paramref name="frame"/>: it is drawn piece by piece and waits for the next round.</summary>
+    public void TurnedAway(long frame)
+    {
+        if (!_waiting) (_waiting, _fullAt) = (true, frame);
+    }
 
     /// <summary>A new round started in <paramref name="frame"/>: everything shown is painted again as it is drawn.</summary>
     public void Started(long frame) => (_startedAt, _waiting) = (frame, false);
@@ -36,5 +48,6 @@ internal sealed class StripRounds
     /// is drawn, for a line or box still waiting. The new round redraws the whole frame, so the
     /// waiting ones are drawn, and painted, again.
     /// </summary>
-    public bool Due(long frame) => _waiting && frame - _startedAt >= MinFrames;
+    public bool Due(long frame) =>
+        _waiting && frame > _fullAt && (_fullAt - _startedAt >= QuickFillFrames || frame - _startedAt >= MinFrames);
 }

@@ -123,66 +123,49 @@ internal sealed unsafe class TextureAtlas : IDisposable
         RL.MemFree(font.Recs);
     }
 
-    // Painted lines of text and painted boxes live in a band set aside on a page (beside the glyphs),
-    // packed until it is full and then started afresh (each remembers which round it was packed in).
-    private ShelfPacker? _strips;
+    // Painted lines of text and painted boxes live in a band set aside on a page (beside the glyphs).
+    private StripBand? _strips;
     private Texture2D _stripPage;
-    private int _stripX, _stripY, _stripW, _stripH;
+    private int _stripX, _stripY;
 
     /// <summary>Which round of packing the band is in: a strip from an earlier round has been painted over.</summary>
-    public int StripRound { get; private set; }
-
-    /// <summary>The band had no room for the last line or box offered.</summary>
-    public bool StripsFull { get; private set; }
+    public int StripRound => _strips?.Round ?? 0;
 
     /// <summary>Sets aside a width x height band of a page for painted lines of text and boxes.</summary>
     public void ReserveStrips(int width, int height)
     {
         var at = _packer.Place(width, height);
-        (_stripPage, _stripX, _stripY, _stripW, _stripH) = (Page(at.Page), at.X, at.Y, width, height);
-        _strips = new ShelfPacker(width, height);
+        (_stripPage, _stripX, _stripY) = (Page(at.Page), at.X, at.Y);
+        _strips = new StripBand(width, height);
     }
 
     /// <summary>
     /// Packs a painted line (coverage, drawn white and tinted) into the band. Returns null when there is
-    /// no band, the line is too big for it, or the band is full (see <see cref="ClearStrips"/>).
+    /// no band, the line is too big for it, or the band has no room left for it in this round.
     /// </summary>
     public AtlasRegion? AddStrip(TextStrip strip) =>
-        Fits(strip.Width, strip.Height) ? PlaceStrip(PicturePadding.WhiteOnClear(strip.Coverage, strip.Width, strip.Height, Pad), strip.Width, strip.Height) : null;
+        StripFits(strip.Width, strip.Height) ? PlaceStrip(PicturePadding.WhiteOnClear(strip.Coverage, strip.Width, strip.Height, Pad), strip.Width, strip.Height) : null;
 
     /// <summary>
     /// Packs a width x height picture in its own colours into the band, as <see cref="AddStrip(TextStrip)"/>
     /// does a line. <paramref name="padded"/> holds it already framed by <see cref="Pad"/> clear pixels.
     /// </summary>
     public AtlasRegion? AddStrip(ReadOnlySpan<byte> padded, int width, int height) =>
-        Fits(width, height) ? PlaceStrip(padded, width, height) : null;
+        StripFits(width, height) ? PlaceStrip(padded, width, height) : null;
 
     /// <summary>Whether a picture of this size could go in the band at all (when it has room).</summary>
-    public bool StripFits(int width, int height) => _strips is not null && width + 2 * Pad <= _stripW && height + 2 * Pad <= _stripH;
-
-    private bool Fits(int width, int height) => !StripsFull && StripFits(width, height);
+    public bool StripFits(int width, int height) => _strips is not null && _strips.Holds(width + 2 * Pad, height + 2 * Pad);
 
     private AtlasRegion? PlaceStrip(ReadOnlySpan<byte> padded, int width, int height)
     {
-        var at = _strips!.Place(width + 2 * Pad, height + 2 * Pad);
-        if (at.Page > 0)
-        {
-            StripsFull = true;
-            return null;
-        }
+        if (_strips!.Place(width + 2 * Pad, height + 2 * Pad) is not { } at) return null;
         fixed (byte* p = padded)
             RL.UpdateTextureRec(_stripPage, new Rectangle(_stripX + at.X, _stripY + at.Y, width + 2 * Pad, height + 2 * Pad), p);
         return new AtlasRegion(_stripPage, new Rectangle(_stripX + at.X + Pad, _stripY + at.Y + Pad, width, height));
     }
 
     /// <summary>Empties the band for a new round: every line and box is painted again the next time it is drawn.</summary>
-    public void ClearStrips()
-    {
-        if (_strips is null) return;
-        _strips = new ShelfPacker(_stripW, _stripH);
-        StripsFull = false;
-        StripRound++;
-    }
+    public void ClearStrips() => _strips?.Clear();
 
     /// <summary>Shapes are drawn from a small white patch of the atlas instead of the default blank texture.</summary>
     public void UseForShapes()
