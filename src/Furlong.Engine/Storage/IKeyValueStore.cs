@@ -19,6 +19,12 @@ public interface IKeyValueStore
     void SetString(string key, string value);
     /// <summary>Whether the key holds a value of any type.</summary>
     bool HasKey(string key);
+
+    /// <summary>
+    /// A count that goes up whenever a key's value may have changed, so a value read every frame can be read
+    /// again only after a write. -1 from a store that keeps no count: read every time.
+    /// </summary>
+    long ValueWrites => -1;
     /// <summary>Returns once every earlier write is on disk, as far as the store can save at all.</summary>
     void Flush();
     /// <summary>

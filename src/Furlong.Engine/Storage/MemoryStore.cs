@@ -9,6 +9,7 @@ public sealed class MemoryStore : IKeyValueStore
     // Values are boxed int, float or string; the box's type is the value's type.
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<IReadOnlyList<object?>>> _rows = new(StringComparer.Ordinal);
+    private long _writes;
 
     public int GetInt(string key, int fallback = 0) =>
         key is not null && _values.TryGetValue(key, out var v) && v is int i ? i : fallback;
@@ -27,6 +28,8 @@ public sealed class MemoryStore : IKeyValueStore
     public void SetString(string key, string value) => Put(key, value ?? "");
 
     public bool HasKey(string key) => key is not null && _values.ContainsKey(key);
+
+    public long ValueWrites => _writes;
 
     /// <summary>Nothing to write: memory is all there is.</summary>
     public void Flush() { }
@@ -51,7 +54,9 @@ public sealed class MemoryStore : IKeyValueStore
     /// <summary>Stores a boxed int, float or string; the caller guarantees the type.</summary>
     internal void Put(string key, object value)
     {
-        if (key is not null) _values[key] = value;
+        if (key is null) return;
+        _values[key] = value;
+        _writes++;
     }
 
     /// <summary>The boxed value of a key, for the SQLite store to write out.</summary>

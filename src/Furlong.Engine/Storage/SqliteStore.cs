@@ -256,6 +256,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     public bool HasKey(string key) => _values.HasKey(key);
 
+    /// <summary>Every value is read from the copy in memory, so its count is this store's.</summary>
+    public long ValueWrites => _values.ValueWrites;
+
     public void SetInt(string key, int value) => Write(key, value);
 
     public void SetFloat(string key, float value) => Write(key, value);

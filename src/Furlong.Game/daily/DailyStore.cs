@@ -32,6 +32,7 @@ public sealed class DailyStore(IKeyValueStore real) : IKeyValueStore
     public void SetFloat(string key, float value) => For(key).SetFloat(key, value);
     public void SetString(string key, string value) => For(key).SetString(key, value);
     public bool HasKey(string key) => For(key).HasKey(key);
+    public long ValueWrites => real.ValueWrites is var w and >= 0 ? w + _memory.ValueWrites : -1;
     public void Flush() => real.Flush();
     public void HoldUntilFlush() => real.HoldUntilFlush();
     public void WriteTogether(Action writes) => real.WriteTogether(writes);

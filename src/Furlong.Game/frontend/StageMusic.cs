@@ -1,5 +1,6 @@
 using Furlong.Engine.Audio;
 using Furlong.Engine.Core;
+using Furlong.Engine.Storage;
 using Furlong.Game.State;
 
 namespace Furlong.Game.Frontend;
@@ -94,7 +95,25 @@ public partial class StageMusic : Component
         _source = music?.GetComponent<AudioSource>();
     }
 
-    // Read every frame: the title switch may change it while a track plays.
-    private bool MusicOn => Engine.Store.GetInt(StoreKeys.Mus_Status) == 0;
-    private bool MusicOff => Engine.Store.GetInt(StoreKeys.Mus_Status) == 1;
+    // Asked every frame: the title switch or the settings may change it while a track plays. The
+    // store is read again only after a write (or when it keeps no count of them).
+    private bool MusicOn => MusicStatus() == 0;
+    private bool MusicOff => MusicStatus() == 1;
+
+    private IKeyValueStore? _statusFrom;
+    private long _statusAtWrites = -1;
+    private int _status;
+
+    private int MusicStatus()
+    {
+        var store = Engine.Store;
+        long writes = store.ValueWrites;
+        if (writes < 0 || writes != _statusAtWrites || !ReferenceEquals(store, _statusFrom))
+        {
+            _status = store.GetInt(StoreKeys.Mus_Status);
+            _statusFrom = store;
+            _statusAtWrites = writes;
+        }
+        return _status;
+    }
 }

@@ -1,4 +1,7 @@
+using Furlong.Engine.Storage;
+using Furlong.Game.Daily;
 using Furlong.Game.Frontend;
+using Furlong.Game.State;
 
 namespace Furlong.Game.Tests.Frontend;
 
@@ -61,6 +64,67 @@ public class StageMusicTests
         Assert.Equal(0f, m.Source.Volume);
         m.Source.Volume = 0.1f;
         Assert.All(m.VolumesOver(10), v => Assert.Equal(0.1f, v));
+    }
+
+    /// <summary>A store that keeps no count of its writes, as a store may.</summary>
+    private sealed class UncountedStore(IKeyValueStore inner) : IKeyValueStore
+    {
+        public int GetInt(string key, int fallback = 0) => inner.GetInt(key, fallback);
+        public float GetFloat(string key, float fallback = 0f) => inner.GetFloat(key, fallback);
+        public string GetString(string key, string fallback = "") => inner.GetString(key, fallback);
+        public void SetInt(string key, int value) => inner.SetInt(key, value);
+        public void SetFloat(string key, float value) => inner.SetFloat(key, value);
+        public void SetString(string key, string value) => inner.SetString(key, value);
+        public bool HasKey(string key) => inner.HasKey(key);
+        public void Flush() => inner.Flush();
+    }
+
+    [Theory]
+    [InlineData("memory")]
+    [InlineData("save file")]
+    [InlineData("daily")]
+    [InlineData("uncounted")]
+    [InlineData("swapped")] // another store, with as many writes behind it as the one read before
+    public void The_switch_turned_off_while_the_race_fades_the_music_stops_the_fade_at_once_whatever_the_store(string kind)
+    {
+        var m = MusicScenes.Start(new GameFixture());
+        m.Game.Load("T_Race");
+        string dir = Path.Combine(Path.GetTempPath(), "furlong-music-" + Guid.NewGuid().ToString("N"));
+        using var opened = kind == "save file" ? SqliteStore.Open(dir, _ => { }) : null;
+        try
+        {
+            var read = m.Game.Store;
+            for (int i = 0; i < 5; i++) read.SetInt("Earlier" + i, i); // a few writes behind the store read first
+            IKeyValueStore store = kind switch
+            {
+                "save file" => opened!.Store,
+                "daily" => new DailyStore(read),
+                "uncounted" => new UncountedStore(read),
+                _ => read,
+            };
+            m.Game.Engine.Store = store;
+            var fading = m.VolumesOver(3);
+            Assert.True(fading[2] < fading[0], "the race fades the music");
+            if (kind == "swapped")
+            {
+                var other = new MemoryStore();
+                other.SetInt(StoreKeys.Mus_Status, 1);
+                for (int i = 0; other.ValueWrites < read.ValueWrites; i++) other.SetInt("Other" + i, i);
+                Assert.Equal(read.ValueWrites, other.ValueWrites);
+                m.Game.Engine.Store = store = other;
+            }
+            else store.SetInt(StoreKeys.Mus_Status, 1);
+            Assert.All(m.VolumesOver(5), v => Assert.Equal(fading[2], v));
+
+            store.SetInt(StoreKeys.Mus_Status, 0);
+            var again = m.VolumesOver(2);
+            Assert.Equal(fading[2] - StageMusic.RaceFadeStep, again[0], 5);
+        }
+        finally
+        {
+            opened?.Dispose();
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]
