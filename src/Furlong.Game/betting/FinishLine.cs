@@ -399,8 +399,18 @@ public partial class FinishLine : Component
         if (label is not null && k >= 1)
             foreach (var child in label.Children)
                 if (child.Name == DistanceLabelName && child.GetComponent<TextRenderer>() is { } d)
-                    d.Text = Betting.WinningDistance.Name(crossingTimes[k] - crossingTimes[k - 1]);
+                    ShowDistance(d, crossingTimes[k] - crossingTimes[k - 1]);
         return label;
+    }
+
+    /// <summary>
+    /// A label's distance behind the runner in front, by its name; where it would be squeezed small,
+    /// a close one takes the results board's short name ("shd") instead.
+    /// </summary>
+    internal static void ShowDistance(TextRenderer d, double secondsBehind)
+    {
+        d.Text = Betting.WinningDistance.Name(secondsBehind);
+        d.ShortText = Betting.WinningDistance.ShortName(d.Text);
     }
 
     private GameObject? Spawn(GameObject? template, Vector3 at) => template is null ? null : SpawnCopy(this, template, at);

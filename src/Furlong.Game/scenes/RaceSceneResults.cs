@@ -136,6 +136,12 @@ public static class RaceSceneResults
         finish.Txt_UIBal = bal;
     }
 
+    /// <summary>
+    /// On a finishing label's pill (9.4 long, 0.72 high, its round ends 0.36 deep, its right end at
+    /// 4.35): where the distance ends, clear of the round end, and the room its runner's name has.
+    /// </summary>
+    internal const float DistanceRight = 3.9f, NameRoom = 5.3f;
+
     private static void BuildLabels(Scene s, FinishLine finish)
     {
         var cam = s.FindWithTag("MainCamera");
@@ -152,7 +158,7 @@ public static class RaceSceneResults
             s.Add(dest);
 
             var label = new GameObject("Txt_Finish" + (k + 1));
-            label.AddComponent(new TextRenderer { FontSize = UiKit.BodyText, Color = Palette.Navy, Bold = true, MaxWidth = 5.3f });
+            label.AddComponent(new TextRenderer { FontSize = UiKit.BodyText, Color = Palette.Navy, Bold = true, MaxWidth = NameRoom });
             // The pill (9.4 wide, 0.35 left of the label's centre) must stay on the screen and clear of the other labels and the winner's burst.
             label.AddComponent(new HorseFinishTxt
             {
@@ -173,11 +179,13 @@ public static class RaceSceneResults
             badge.SetParent(label, keepWorldPosition: false);
             badge.LocalPosition = new Vector3(-4.35f, 0f, -0.01f);
             badge.AddComponent(new TextRenderer { Text = places[k], FontSize = UiKit.SmallText, Color = Palette.Red, Bold = true });
-            // How far this runner was beaten by the one in front, at the pill's right end (none for the winner).
+            // How far this runner was beaten by the one in front, at the pill's right end (none for the winner):
+            // ending where the pill's round end begins, and starting where the name's room ends. A close
+            // distance squeezed there takes the results board's short name ("shd") rather than two lines.
             var dist = new GameObject(FinishLine.DistanceLabelName);
             dist.SetParent(label, keepWorldPosition: false);
-            dist.LocalPosition = new Vector3(4.2f, 0f, -0.01f);
-            dist.AddComponent(new TextRenderer { Text = "", FontSize = UiKit.SmallText, Color = Palette.NavyLight, Bold = true, Align = TextAlign.Right, MaxWidth = 1.5f, WrapWhenSmall = true });
+            dist.LocalPosition = new Vector3(DistanceRight, 0f, -0.01f);
+            dist.AddComponent(new TextRenderer { Text = "", FontSize = UiKit.SmallText, Color = Palette.NavyLight, Bold = true, Align = TextAlign.Right, MaxWidth = DistanceRight - NameRoom / 2 });
             templates[k] = Templates.MakeTemplate(label);
         }
         finish.Txt_Finish1 = templates[0];
