@@ -36,7 +36,9 @@ public static class TitleScene
         // The backdrop, the flying name, the stars and the music switch.
         TitleDecor.Build(s, ctx);
 
-        var play = UiKit.Button(s, PlayButtonName, "Play", new Vector2(0, 1.2f), new Vector2(6.2f, 1.5f), Palette.Green, null, root, -0.1f, UiKit.TitleText * 0.7f);
+        // Enter plays, as the footer says, and the keyboard's focus starts here rather than on the music switch.
+        var play = UiKit.Button(s, PlayButtonName, "Play", new Vector2(0, 1.2f), new Vector2(6.2f, 1.5f), Palette.Green, null, root, -0.1f, UiKit.TitleText * 0.7f,
+            shortcut: Key.Enter);
         Loads(play, SceneNames.TrackSelect, press);
         TitleDaily.Build(s, ctx, root, press);
         var boards = UiKit.Button(s, LeaderboardButtonName, "Leaderboards", new Vector2(-1.6f, -0.8f), new Vector2(3.0f, 1.2f), Palette.NavyLight, null, root, -0.1f, UiKit.SmallText);

@@ -159,6 +159,38 @@ public class SettingsAndKeysTests
             TitleNamePrompt.BoxName(TitleNamePrompt.SettingsFieldName), TitleNamePrompt.OkButtonName(TitleNamePrompt.SettingsFieldName) }, seen);
     }
 
+    [Fact]
+    public void On_the_title_the_first_Tab_lands_on_Play_and_Enter_plays_leaving_the_music_alone()
+    {
+        var f = Title();
+        f.TapKey(Key.Tab);
+        Assert.Equal(TitleScene.PlayButtonName, f.Engine.KeyboardFocus?.GameObject.Name);
+        float music = TitleSwitch(f).Value;
+        f.TapKey(Key.Enter);
+        Assert.Equal(music, TitleSwitch(f).Value);
+        f.Seconds(1.5);
+        Assert.Equal(SceneNames.TrackSelect, f.Scene.Name);
+
+        var g = Title();
+        g.TapKey(Key.Enter); // nothing focused: Enter is Play's
+        g.Seconds(1.5);
+        Assert.Equal(SceneNames.TrackSelect, g.Scene.Name);
+    }
+
+    [Fact]
+    public void Enter_that_ends_typing_a_name_on_the_title_keeps_the_name_and_does_not_play()
+    {
+        var f = Title();
+        Assert.True(f.Shown(TitleNamePrompt.FieldName));
+        f.Press(TitleNamePrompt.BoxName(TitleNamePrompt.FieldName));
+        foreach (char c in "Ann") f.Engine.Input.Enqueue(InputEvent.Typed(c));
+        f.Frames(1);
+        f.TapKey(Key.Enter);
+        f.Seconds(1.5);
+        Assert.Equal("Ann", f.Store.GetString(Furlong.Game.Services.PlayerProfile.NameKey));
+        Assert.Equal(SceneNames.Title, f.Scene.Name);
+    }
+
     // Closed by the dialog's own button (Tab to it, Enter) or by Escape: either way the focus is back
     // on the title's button that opened it, so the next Enter opens it again.
     [Theory]
