@@ -25,7 +25,8 @@ public static class SettingsDialog
         "Tab, Shift+Tab or the arrows: move between buttons",
         "Enter or Space: press  \u00B7  Escape: back",
         "1\u20139 on the runners card: bet on that runner",
-        "Escape or E in a race: pause  \u00B7  F11: fullscreen",
+        "Escape or E in a race: stop it and ask to leave",
+        "F11: fullscreen  \u00B7  Left, Right: step a replay",
     };
 
     public static GameSettings Add(Scene s, Slider? titleSwitch = null)
