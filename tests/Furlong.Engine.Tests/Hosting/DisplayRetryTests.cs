@@ -69,4 +69,25 @@ public sealed class DisplayHoldTests : IDisposable
         DisplayCheck.Release();
         Assert.Equal(new nint[] { 7, 8 }, _closed);
     }
+
+    [Fact]
+    public async Task The_connection_is_closed_only_once_the_gl_driver_is_no_longer_loading_on_it()
+    {
+        var order = new List<string>();
+        using var loading = new ManualResetEventSlim();
+        DisplayCheck.Check(() => 7, DisplayCheck.ClosedAfterWarmup(c => { lock (order) order.Add($"closed {c}"); }), _ => { });
+        GlDriverWarmup.Start(() =>
+        {
+            loading.Wait();
+            lock (order) order.Add("loaded");
+        });
+
+        var release = Task.Run(DisplayCheck.Release);
+        bool releasedWhileLoading = await Task.WhenAny(release, Task.Delay(200)) == release;
+        loading.Set();
+        await release;
+
+        Assert.False(releasedWhileLoading);
+        Assert.Equal(new[] { "loaded", "closed 7" }, order);
+    }
 }

@@ -38,12 +38,17 @@ public static unsafe class DisplayCheck
             return $"no display to open a window on ({LibX11} is not installed). {WayOut}";
         try
         {
+            // Xlib's locks first (the window library asks for them too, but later): the GL driver is
+            // loaded on this connection on another thread while the window library opens its own.
+            if (NativeLibrary.TryGetExport(lib, "XInitThreads", out var initThreads)) ((delegate* unmanaged<int>)initThreads)();
             var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(lib, "XOpenDisplay");
             nint close = NativeLibrary.GetExport(lib, "XCloseDisplay");
             nint name = Marshal.StringToCoTaskMemUTF8(display);
             try
             {
-                bool answers = Check(() => open(name), c => ((delegate* unmanaged<nint, int>)close)(c), Thread.Sleep);
+                nint answered = 0;
+                bool answers = Check(() => answered = open(name), ClosedAfterWarmup(c => ((delegate* unmanaged<nint, int>)close)(c)), Thread.Sleep);
+                if (answers) GlDriverWarmup.Start(lib, answered);
                 return answers ? null : $"no display to open a window on (the display '{display}' does not answer). {WayOut}";
             }
             finally
@@ -89,6 +94,12 @@ public static unsafe class DisplayCheck
         Hold(() => close(held));
         return true;
     }
+
+    /// <summary>Closes a connection only once the GL driver is no longer being loaded on it (never, if it never comes back).</summary>
+    internal static Action<nint> ClosedAfterWarmup(Action<nint> close) => c =>
+    {
+        if (GlDriverWarmup.Wait()) close(c);
+    };
 
     private static Action? s_release;
 
