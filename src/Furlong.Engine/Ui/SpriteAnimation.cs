@@ -1,4 +1,5 @@
 using Furlong.Engine.Core;
+using Furlong.Engine.Time;
 
 namespace Furlong.Engine.Ui;
 
@@ -16,9 +17,16 @@ public sealed class SpriteAnimation : Component
     public Sprite? IdleFrame;
 
     private SpriteRenderer? _renderer;
+    // The engine's clock, kept from Start: the same for the component's life, and read by every
+    // runner's animation every frame, so not looked up through the object, its scene and the engine each time.
+    private GameClock? _clock;
     private float _phase;
 
-    public override void Start() => _renderer = GameObject.GetComponent<SpriteRenderer>();
+    public override void Start()
+    {
+        _renderer = GameObject.GetComponent<SpriteRenderer>();
+        _clock = Time;
+    }
 
     /// <summary>The frame on show while playing, or -1 while switched off.</summary>
     public int FrameIndex => Playing && Frames.Length > 0 ? Math.Min((int)_phase, Frames.Length - 1) : -1;
@@ -33,7 +41,7 @@ public sealed class SpriteAnimation : Component
     public override void Update()
     {
         if (!Playing || Frames.Length == 0 || _renderer is null) return;
-        _phase += Time.DeltaTime * FramesPerSecond * Speed;
+        _phase += _clock!.DeltaTime * FramesPerSecond * Speed;
         if (_phase >= Frames.Length) _phase %= Frames.Length;
         _renderer.Sprite = Frames[(int)_phase];
     }
