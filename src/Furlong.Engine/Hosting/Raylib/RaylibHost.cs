@@ -243,7 +243,12 @@ public sealed unsafe class RaylibHost : IDisposable
                 // Once the first frame is up (reading raylib's symbol table takes a few ms): no input has been read before it.
                 if (ButtonEventHook.Install() is { } why) _engine.Log.Info($"quick clicks inside one frame may be missed: {why}");
             }
-            if (_probe.BareEvery > 0 && ++_sinceBare >= _probe.BareEvery) { DrawBaseline(1, _probe.BareBetweenMs, _probe.BareBetweenShownMs); _sinceBare = 0; }
+            if (_probe.BareEvery > 0 && ++_sinceBare >= _probe.BareEvery)
+            {
+                DrawBaseline(1, _probe.BareBetweenMs, _probe.BareBetweenShownMs);
+                renderer.WindowShownAgain(); // the bare frame drew over the bars
+                _sinceBare = 0;
+            }
             FeedInput(); // what the swap's own look at the input found
             WaitForNextDraw();
             // Now and then, so a window closed while it fills the screen still comes back in its old place.
@@ -284,6 +289,7 @@ public sealed unsafe class RaylibHost : IDisposable
             return false;
         }
         _pacer.Reset();
+        _renderer?.WindowShownAgain();
         return true;
     }
 

@@ -71,7 +71,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     /// letterbox's place and size: scaled as it is drawn when the window is not the canvas's own
     /// size, rather than drawn at that size into a picture and then copied into the window scaled,
     /// which on the software renderer is a second pass over every pixel. The bars, if any, are
-    /// cleared black.
+    /// cleared black only when they may no longer be (see <see cref="BarClearing"/>).
     /// Every frame is drawn into a kept picture of the whole frame (<see cref="KeptFrame"/>),
     /// which is then copied into the window. When little has changed since the last frame (a
     /// title whose stars twinkle, a blinking cursor), only that part is drawn again; when much has
@@ -81,7 +81,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     {
         _frameScale = box.Exact ? 1f : box.Scale.Y;
         var frame = Prepare(engine, box);
-        if (box.HasBars(windowWidth, windowHeight)) ColourClear.Clear(Color.Black);
+        ClearBars(box, windowWidth, windowHeight);
         int windowBottom = windowHeight - box.Y - box.Height; // the window's frame counts rows from the bottom
         float changed = 0;
         foreach (var b in _damage.Boxes) changed += b.Area;
@@ -117,6 +117,19 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         ReleasePrepared(frame);
         _kept.CopyToWindow(box.X, windowBottom);
     }
+
+    /// <summary>Clears the letterbox's bars black when they may not be (see <see cref="BarClearing"/>).</summary>
+    private void ClearBars(Letterbox box, int windowWidth, int windowHeight)
+    {
+        // The whole window: the canvas's part is covered next. On the software renderer a whole
+        // clear is the cheap one; cut to the bars it costs more than the whole.
+        if (_bars.Due(windowWidth, windowHeight, box.HasBars(windowWidth, windowHeight))) ColourClear.Clear(Color.Black);
+    }
+
+    private readonly BarClearing _bars = new();
+
+    /// <summary>The window came back from the background: its bars are cleared again.</summary>
+    public void WindowShownAgain() => _bars.ShownAgain();
 
     /// <summary>A frame changed over more than this share of the canvas is drawn whole.</summary>
     private const float PartialMaxShare = 0.4f;
