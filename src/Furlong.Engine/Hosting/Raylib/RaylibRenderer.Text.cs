@@ -50,7 +50,7 @@ internal sealed unsafe partial class RaylibRenderer
     /// Room for a few dozen painted lines and boxes (what of the first page the fonts leave, so a busy
     /// screen's all fit); when it fills they are painted afresh as they are drawn.
     /// </summary>
-    private const int StripBandHeight = 352;
+    internal const int StripBandHeight = 352;
     private GlyphSet? _regularGlyphs, _boldGlyphs;
 
     private void LoadFonts(GameLog log)

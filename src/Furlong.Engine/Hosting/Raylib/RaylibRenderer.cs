@@ -63,7 +63,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _disc = _atlas.Add(ShapeMasks.Disc(MaskSize));
     }
 
-    private const int MaskSize = 64;
+    internal const int MaskSize = 64;
     private readonly AtlasRegion _corner, _disc;
 
     /// <summary>

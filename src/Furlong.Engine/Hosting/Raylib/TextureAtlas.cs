@@ -89,11 +89,11 @@ internal sealed unsafe class TextureAtlas : IDisposable
         if (raster is null) return false;
 
         var recs = (Rectangle*)RL.MemAlloc((uint)(codepoints.Length * sizeof(Rectangle)));
+        for (int i = 0; i < codepoints.Length; i++) recs[i] = default;
         Texture2D texture = default;
         bool onePage = true;
-        for (int i = 0; i < codepoints.Length; i++)
+        foreach (int i in PlacingOrder(raster.Glyphs))
         {
-            recs[i] = default;
             var g = raster.Glyphs[i];
             if (g.Width > 0 && g.Height > 0)
             {
@@ -114,6 +114,26 @@ internal sealed unsafe class TextureAtlas : IDisposable
         Unload(font);
         font = default;
         return false;
+    }
+
+    /// <summary>
+    /// The order a font's glyphs go onto the atlas: tallest first (in codepoint order among equals),
+    /// so each shelf fills with glyphs of about its own height. In codepoint order a small glyph
+    /// (a comma, a dash) opens a shelf the tall ones after it cannot use, and the fonts take so
+    /// much of the first page that the shapes' masks and the title's pictures are left no room on it.
+    /// </summary>
+    internal static int[] PlacingOrder(IReadOnlyList<GlyphImage> glyphs)
+    {
+        var order = new int[glyphs.Count];
+        // Each key is unique (height first, then the glyph's place), so the layout is the same on every run.
+        var keys = new long[order.Length];
+        for (int i = 0; i < order.Length; i++)
+        {
+            order[i] = i;
+            keys[i] = -(long)glyphs[i].Height * order.Length + i;
+        }
+        Array.Sort(keys, order);
+        return order;
     }
 
     /// <summary>Frees a font made by <see cref="TryLoadFont"/>: its glyph data (the pixels are the atlas's).</summary>
