@@ -24,7 +24,8 @@ public sealed class LocalGameServices : IGameServices
 
     public LocalBoards Boards { get; }
     public bool IsSignedIn { get; private set; }
-    public string PlayerName => IsSignedIn ? LocalPlayer : "";
+    /// <summary>Who is signed in: the name the player gave (the one their scores are posted under), else the local player.</summary>
+    public string PlayerName => !IsSignedIn ? "" : PlayerProfile.HasName(_engine.Store) ? PlayerProfile.Name(_engine.Store) : LocalPlayer;
 
     public void Activate() => _active = true;
 

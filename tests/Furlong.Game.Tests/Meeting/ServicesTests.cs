@@ -95,6 +95,19 @@ public class ServicesTests
     }
 
     [Fact]
+    public void The_boards_head_with_the_name_the_player_gave_the_same_their_scores_are_posted_under()
+    {
+        var f = new MeetingFixture();
+        Assert.True(PlayerProfile.TrySet(f.Store, "Kit", out _));
+        var client = f.SignIn();
+        client.ReportScore(3_100_000_000, ElcotParkBoard, _ => { });
+        f.Load(SceneNames.Leaderboard);
+        f.Seconds(1);
+        Assert.Equal("Kit", f.Text("PlayerText"));
+        Assert.Contains("Kit", f.Text(LeaderboardScene.EntryName("ElcotPark", 0) + "_Who"));
+    }
+
+    [Fact]
     public void The_in_house_advert_is_ready_after_initialising_and_closes_with_its_button()
     {
         var f = new MeetingFixture();
