@@ -5,7 +5,11 @@ namespace Furlong.Game.Records;
 /// <summary>How a form guide prints one run: date, track, distance, going, field, place, price and winning distance.</summary>
 public static class FormLines
 {
-    public const string FirstRun = "first run";
+    /// <summary>
+    /// A runner with no run kept in this save. Not "first run": its card's form figures may show
+    /// places from before, and the guide only lists what this save has seen.
+    /// </summary>
+    public const string FirstRun = "No runs in this save yet";
 
     public static string Place(int position) => position switch
     {

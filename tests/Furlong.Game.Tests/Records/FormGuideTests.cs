@@ -107,6 +107,9 @@ public class FormGuideTests
         f.Frames(2);
         Assert.Equal(first, f.Text("FormGuide_Title"));
         Assert.Equal(FormLines.FirstRun, f.Text("FormGuide_FirstRun"));
+        // The card may show it placed before (its form figures): the guide must not call it a debut.
+        Assert.DoesNotContain("first run", f.Text("FormGuide_FirstRun"), StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("this save", f.Text("FormGuide_FirstRun"));
         Assert.Equal("", f.Text("FormGuide_Line0_1"));
     }
 }
