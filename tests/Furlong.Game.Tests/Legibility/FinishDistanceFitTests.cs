@@ -27,7 +27,7 @@ public sealed class FinishDistanceFitTests
         var d = new TheoryData<double, float>();
         // nose, short head, head, neck, ½ l, ¾ l, 1 l, 1¼ l, 1¾ l, 2½ l, 12 l, dist
         foreach (double lengths in new[] { 0.05, 0.15, 0.25, 0.35, 0.5, 0.75, 1.0, 1.25, 1.75, 2.5, 12.0, 31.0 })
-            foreach (float scale in new[] { FittedTexts.LaptopScale, 1f })
+            foreach (float scale in new[] { FittedTexts.SmallestScale, 1f })
                 d.Add(lengths, scale);
         return d;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furlong.Engine.Core;
 using Furlong.Engine.Drawing;
+using Furlong.Engine.Hosting;
 using Furlong.Engine.Hosting.Raylib;
 using Furlong.Engine.Ui;
 
@@ -13,8 +14,16 @@ namespace Furlong.Game.Tests.Legibility;
 /// </summary>
 internal static class FittedTexts
 {
-    /// <summary>The first window on a 1366 x 768 screen: 367 x 652, the canvas at 652/960.</summary>
-    public const float LaptopScale = 652f / Canvas.Height;
+    /// <summary>
+    /// The smallest window the game allows, which is also the first window on a 1366 x 768 screen:
+    /// 367 x 652, the canvas at 652/960.
+    /// </summary>
+    public static readonly float SmallestScale = Letterbox.For(WindowPlacement.MinWidth, WindowPlacement.MinHeight).Scale.Y;
+
+    /// <summary>A window between that and the canvas's own size: the first one on a 1600 x 900 screen.</summary>
+    public static readonly float BetweenScale = ScaleOf(WindowPlacement.Fit(new MonitorArea(0, 0, 1600, 900)));
+
+    private static float ScaleOf(WindowPlacement p) => Letterbox.For(p.Width, p.Height).Scale.Y;
 
     public sealed record Placed(GameObject Obj, TextRenderer Text, float Px, RectangleF Box, bool Screen);
 

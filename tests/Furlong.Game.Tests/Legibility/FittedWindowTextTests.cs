@@ -12,9 +12,10 @@ using Furlong.Game.Tests.Race;
 namespace Furlong.Game.Tests.Legibility;
 
 /// <summary>
-/// The texts of every screen as the first window on a laptop's 1366 x 768 screen shows them: the
-/// canvas at about two thirds of its size, each text drawn larger on the canvas so it is still at
-/// least 12 pixels high on the screen, and still in its box and clear of its neighbours.
+/// The texts of every screen as the smallest window the game allows shows them (the first window on
+/// a laptop's 1366 x 768 screen): the canvas at about two thirds of its size, each text drawn larger
+/// on the canvas so it is still at least 12 pixels high on the screen, and still in its box and clear
+/// of its neighbours. The window is never made smaller (see WindowPlacement.MinWidth).
 /// </summary>
 public sealed class FittedWindowTextTests
 {
@@ -190,22 +191,35 @@ public sealed class FittedWindowTextTests
         }
     }
 
-    // The first window on a laptop's 1366 x 768 screen shows the canvas at about two thirds: each text
-    // is drawn larger on the canvas so that it is still 12 pixels on the screen. At the canvas's own
-    // size a text squeezed into a narrow column must not fall under 12 pixels either.
-    public static TheoryData<string, float> AllScreensAtBothSizes()
+    // The smallest window the game allows (the first one on a laptop's 1366 x 768 screen) shows the
+    // canvas at about two thirds: each text is drawn larger on the canvas so that it is still 12 pixels
+    // on the screen. A window between that and the canvas's own size grows them less. At the canvas's
+    // own size a text squeezed into a narrow column must not fall under 12 pixels either.
+    public static TheoryData<string, float> AllScreensAtEachSize()
     {
         var d = new TheoryData<string, float>();
         foreach (var screen in AllScreens)
         {
-            d.Add(screen, FittedTexts.LaptopScale);
+            d.Add(screen, FittedTexts.SmallestScale);
+            d.Add(screen, FittedTexts.BetweenScale);
             d.Add(screen, 1f);
         }
         return d;
     }
 
+    public static TheoryData<string, float> AllScreensInSmallWindows()
+    {
+        var d = new TheoryData<string, float>();
+        foreach (var screen in AllScreens)
+        {
+            d.Add(screen, FittedTexts.SmallestScale);
+            d.Add(screen, FittedTexts.BetweenScale);
+        }
+        return d;
+    }
+
     [Theory]
-    [MemberData(nameof(AllScreensAtBothSizes))]
+    [MemberData(nameof(AllScreensAtEachSize))]
     public void Texts_are_at_least_twelve_pixels_high_on_the_screen(string screen, float windowScale)
     {
         var f = Reach(screen);
@@ -218,12 +232,12 @@ public sealed class FittedWindowTextTests
     // Grown on the canvas, a text keeps to the panel or button it sits in and clear of every text,
     // picture and panel it was clear of at the canvas's own size.
     [Theory]
-    [MemberData(nameof(AllScreens))]
-    public void Texts_grown_for_a_small_window_stay_in_their_boxes_and_clear_of_their_neighbours(string screen)
+    [MemberData(nameof(AllScreensInSmallWindows))]
+    public void Texts_grown_for_a_small_window_stay_in_their_boxes_and_clear_of_their_neighbours(string screen, float windowScale)
     {
         var f = Reach(screen);
-        var faults = GrownFaults(f, FittedTexts.LaptopScale);
-        Assert.True(faults.Count == 0, $"{screen}: " + string.Join("; ", faults));
+        var faults = GrownFaults(f, windowScale);
+        Assert.True(faults.Count == 0, $"{screen} at {windowScale:0.00}: " + string.Join("; ", faults));
     }
 
     /// <summary>Every track's card and the runners of each of its races: their names and races differ in length.</summary>
@@ -243,10 +257,10 @@ public sealed class FittedWindowTextTests
     public void Every_track_s_card_and_runners_read_at_twelve_pixels_in_their_boxes_in_the_fitted_window(string scene)
     {
         var f = Look(scene, 2.0, null);
-        var faults = FittedTexts.Of(f.Engine, FittedTexts.LaptopScale)
-            .Where(p => p.Px * FittedTexts.LaptopScale < MinPixels - 0.01f)
-            .Select(p => $"{p.Obj.Name} \"{p.Text.Text}\" {p.Px * FittedTexts.LaptopScale:0.0} px").ToList();
-        faults.AddRange(GrownFaults(f, FittedTexts.LaptopScale));
+        var faults = FittedTexts.Of(f.Engine, FittedTexts.SmallestScale)
+            .Where(p => p.Px * FittedTexts.SmallestScale < MinPixels - 0.01f)
+            .Select(p => $"{p.Obj.Name} \"{p.Text.Text}\" {p.Px * FittedTexts.SmallestScale:0.0} px").ToList();
+        faults.AddRange(GrownFaults(f, FittedTexts.SmallestScale));
         Assert.True(faults.Count == 0, $"{scene}: " + string.Join("; ", faults));
     }
 

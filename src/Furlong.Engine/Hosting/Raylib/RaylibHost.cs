@@ -167,7 +167,10 @@ public sealed unsafe class RaylibHost : IDisposable
         if (!WindowLayerStart.Start()) throw new InvalidOperationException("the display turned the game's window away");
         RL.InitWindow(width, height, title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
-        RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        // No smaller than keeps the text legible, as far as the monitor has room; a size asked for on
+        // the command line is still honoured.
+        var (minW, minH) = WindowPlacement.MinimumFor(CurrentMonitor());
+        RL.SetWindowMinSize(Math.Min(minW, width), Math.Min(minH, height));
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
     }
 
