@@ -19,6 +19,10 @@ public static class TrackSelectScene
     public const string BackButtonName = "Btn_Back";
 
     public static string RowName(string trackId) => $"Track_{trackId}";
+    /// <summary>The cover over a locked track's row: its name, "Locked" and how to open it.</summary>
+    public static string CoverName(string trackId) => $"{trackId}_Cover";
+    private static readonly Vector2 RowSize = new(10.4f, 2.9f);
+    private const float CoverMargin = 0.08f;
     public static string DialogName(string trackId) => $"Dialog_{trackId}";
     public static string PlayButtonName(string trackId) => $"Btn_Play_{trackId}";
     public static string CloseButtonName(string trackId) => $"Btn_Close_{trackId}";
@@ -69,7 +73,7 @@ public static class TrackSelectScene
 
     private static TrackSelecDialog BuildTrack(Scene s, GameContext ctx, GameObject root, TrackEntry track, TrackEntry? opener, float y, GameObject press, GameObject woosh)
     {
-        var rowBtn = UiKit.Button(s, RowName(track.Id), "", new Vector2(0, y), new Vector2(10.4f, 2.9f), Palette.CardStock, null, root, 0f);
+        var rowBtn = UiKit.Button(s, RowName(track.Id), "", new Vector2(0, y), RowSize, Palette.CardStock, null, root, 0f);
         var row = rowBtn.GameObject;
         UiKit.Text(s, $"{track.Id}_Name", track.Name, new Vector2(-3.3f, 0.55f), UiKit.TitleText * 0.75f, Palette.Navy, row, TextAlign.Left, bold: true, z: -0.01f);
         UiKit.Text(s, $"{track.Id}_Target", MoneyText.Target(track.Target), new Vector2(-3.3f, -0.25f), UiKit.SmallText, Palette.NavyLight, row, TextAlign.Left, z: -0.01f);
@@ -86,8 +90,9 @@ public static class TrackSelectScene
 
         // Opaque, with the track's name on it where the row has it: nothing of the row shows through
         // under "Locked" and its hint.
-        var cover = UiKit.Panel(s, $"{track.Id}_Cover", new Vector2(0, y), new Vector2(10.4f, 2.9f), Palette.NavyLight, root, -0.5f, 0.25f).GameObject;
-        cover.AddComponent(new InputBlocker { HitSize = new Vector2(10.4f, 2.9f) });
+        // A little larger than the row, so the row's outline round its edge does not show as a pale seam.
+        var cover = UiKit.Panel(s, CoverName(track.Id), new Vector2(0, y), RowSize + new Vector2(CoverMargin * 2), Palette.NavyLight, root, -0.5f, 0.25f).GameObject;
+        cover.AddComponent(new InputBlocker { HitSize = RowSize + new Vector2(CoverMargin * 2) });
         UiKit.Text(s, $"{track.Id}_LockedName", track.Name, new Vector2(-3.3f, 0.55f), UiKit.TitleText * 0.75f, Palette.Cream, cover, TextAlign.Left, bold: true, z: -0.01f);
         UiKit.Text(s, $"{track.Id}_Locked", "Locked", new Vector2(4.2f, 0.55f), UiKit.BodyText, Palette.Gold, cover, TextAlign.Right, bold: true, z: -0.01f);
         string hint = opener is null ? "" : $"Beat the target at {opener.Name} to open";

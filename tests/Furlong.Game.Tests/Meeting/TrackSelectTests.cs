@@ -26,6 +26,28 @@ public class TrackSelectTests
         }
     }
 
+    // The row's outline is drawn round the outside of its box: the cover must reach past it (by a
+    // canvas pixel, for the edge's smoothing) and, rounder corners inside less round ones, past its corners.
+    [Theory]
+    [InlineData("OctoberDowns")]
+    [InlineData("GoldenCoast")]
+    [InlineData("GallopValley")]
+    public void A_locked_track_s_cover_hides_the_whole_of_its_row_with_no_seam_of_the_row_round_it(string track)
+    {
+        var f = new MeetingFixture();
+        f.Load(SceneNames.TrackSelect);
+        f.Seconds(2);
+        var row = f.Obj(TrackSelectScene.RowName(track)).GetComponent<Furlong.Engine.Ui.ShapeRenderer>()!;
+        var cover = f.Obj(TrackSelectScene.CoverName(track)).GetComponent<Furlong.Engine.Ui.ShapeRenderer>()!;
+        Assert.Equal(row.GameObject.Position.X, cover.GameObject.Position.X, 3);
+        Assert.Equal(row.GameObject.Position.Y, cover.GameObject.Position.Y, 3);
+        float pixel = 1f / Furlong.Engine.Ui.Canvas.PixelsPerUnit;
+        var drawn = row.Size + new System.Numerics.Vector2(2 * row.OutlineWidth);
+        Assert.True(cover.Size.X >= drawn.X + 2 * pixel && cover.Size.Y >= drawn.Y + 2 * pixel, $"cover {cover.Size} over a row drawn {drawn}");
+        float Radius(Furlong.Engine.Ui.ShapeRenderer r, System.Numerics.Vector2 size, float grow) => MathF.Min(size.X, size.Y) * r.Roundness / 2f + grow;
+        Assert.True(Radius(cover, cover.Size, 0f) <= Radius(row, row.Size, row.OutlineWidth) + MathF.Min(cover.Size.X - drawn.X, cover.Size.Y - drawn.Y) / 2f);
+    }
+
     [Theory]
     [InlineData(0, 0, false, false)]
     [InlineData(1, 0, true, true)]
