@@ -40,7 +40,7 @@ public static unsafe class DisplayCheck
         {
             // Xlib's locks first (the window library asks for them too, but later): the GL driver is
             // loaded on this connection on another thread while the window library opens its own.
-            if (NativeLibrary.TryGetExport(lib, "XInitThreads", out var initThreads)) ((delegate* unmanaged<int>)initThreads)();
+            InitThreads(lib);
             var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(lib, "XOpenDisplay");
             nint close = NativeLibrary.GetExport(lib, "XCloseDisplay");
             nint name = Marshal.StringToCoTaskMemUTF8(display);
@@ -61,6 +61,11 @@ public static unsafe class DisplayCheck
             return $"no display to open a window on ({LibX11} cannot open displays). {WayOut}";
         }
         // The library stays loaded: the window library loads it again to open the window.
+    }
+
+    private static void InitThreads(nint lib)
+    {
+        if (NativeLibrary.TryGetExport(lib, "XInitThreads", out var initThreads)) ((delegate* unmanaged<int>)initThreads)();
     }
 
     /// <summary>Pauses between tries, in milliseconds: about half a second in all before giving up.</summary>

@@ -19,7 +19,11 @@ internal static unsafe class GlDriverWarmup
     /// <summary>Starts loading the driver for <paramref name="display"/> (an open Display*, kept open until <see cref="Wait"/> returns).</summary>
     public static void Start(nint libX11, nint display)
     {
-        if (display != 0) Start(() => Load(libX11, display));
+        if (display != 0) Start(() =>
+        {
+            Load(libX11, display);
+            StartupMarks.Mark("gl_driver_loaded");
+        });
     }
 
     internal static void Start(Action load)

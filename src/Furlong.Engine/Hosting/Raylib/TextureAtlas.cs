@@ -124,15 +124,15 @@ internal sealed unsafe class TextureAtlas : IDisposable
     /// </summary>
     internal static int[] PlacingOrder(IReadOnlyList<GlyphImage> glyphs)
     {
+        int tallest = 0;
+        foreach (var g in glyphs) tallest = Math.Max(tallest, g.Height);
+        // Counted out by height, tallest first, each height keeping the glyphs' own order: the same
+        // layout on every run, and no sort of our own to compile at start.
+        var start = new int[tallest + 2];
+        foreach (var g in glyphs) start[tallest - g.Height + 1]++;
+        for (int h = 1; h < start.Length; h++) start[h] += start[h - 1];
         var order = new int[glyphs.Count];
-        // Each key is unique (height first, then the glyph's place), so the layout is the same on every run.
-        var keys = new long[order.Length];
-        for (int i = 0; i < order.Length; i++)
-        {
-            order[i] = i;
-            keys[i] = -(long)glyphs[i].Height * order.Length + i;
-        }
-        Array.Sort(keys, order);
+        for (int i = 0; i < glyphs.Count; i++) order[start[tallest - glyphs[i].Height]++] = i;
         return order;
     }
 
