@@ -5,7 +5,9 @@ namespace Furlong.Engine.Drawing;
 /// that wraps from bottom to top. Drawn from one texture they go in one batch, where each on its own
 /// texture costs a batch of its own. A strip joins a sheet whose height is a whole number of its own
 /// heights, stacked that many times, so every column repeats exactly; a border of repeated edge
-/// pixels on either side keeps sampling off the neighbours.
+/// pixels on either side keeps sampling off the neighbours. A sheet is twice its tallest strip, so
+/// every strip is stacked at least twice and any stretch of a strip's length can be read from it
+/// without wrapping (see <see cref="StripPieces"/>).
 /// </summary>
 public static class StripSheet
 {
@@ -18,7 +20,7 @@ public static class StripSheet
     /// <summary>
     /// Places the strips (their sizes, and a kind: only strips of one kind share a sheet) on as few
     /// sheets as the heights allow, none wider than <paramref name="maxWidth"/>. The tallest strips
-    /// are placed first, so a sheet takes the height of its tallest and shorter strips stack to it.
+    /// are placed first, so a sheet takes twice the height of its tallest and shorter strips stack to it.
     /// </summary>
     public static (Slot[] Slots, List<Size> Sheets) Layout(ReadOnlySpan<(int Width, int Height, int Kind)> strips, int pad, int maxWidth)
     {
@@ -45,7 +47,7 @@ public static class StripSheet
             if (sheet < 0)
             {
                 sheet = sheets.Count;
-                sheets.Add(new Size(0, h));
+                sheets.Add(new Size(0, 2 * h));
                 kinds.Add(kind);
             }
             var at = sheets[sheet];

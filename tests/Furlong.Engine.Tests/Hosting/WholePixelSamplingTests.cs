@@ -27,4 +27,26 @@ public sealed class WholePixelSamplingTests
     {
         Assert.Equal(expected, RaylibRenderer.OnWholePixels(center, w, h, src));
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(-0.5f)]
+    [InlineData(3.49f)]
+    [InlineData(3.51f)]
+    [InlineData(-4841.171f)]
+    [InlineData(-5136f)]
+    [InlineData(300.37f)]
+    public void A_picture_moved_to_its_texel_corner_shows_each_pixel_the_texel_it_did_a_quarter_in(float at)
+    {
+        float moved = RaylibRenderer.TexelCorner(at);
+        Assert.True(MathF.Abs(moved - at) <= 0.75f);
+        for (int row = -3; row < 40; row++)
+        {
+            // A pixel shows the texel under its centre.
+            Assert.Equal(MathF.Floor(row + 0.5f - at), MathF.Floor(row + 0.5f - moved));
+            float into = row + 0.5f - moved - MathF.Floor(row + 0.5f - moved);
+            Assert.Equal(0.25f, into, 3);
+        }
+    }
 }

@@ -14,7 +14,8 @@ namespace Furlong.Engine.Hosting.Raylib;
 /// A frame is drawn between <see cref="Begin"/> and <see cref="End"/> with shaders of our own
 /// rather than raylib's: everything the game draws is flat on the screen, so texture coordinates
 /// need no perspective correction and each quad has one colour. Saying so spares the software
-/// renderer a division and four interpolations at every pixel. Outside a frame raylib's own
+/// renderer a division and four interpolations at every pixel of a blended quad. The copy says
+/// neither (it has no colour, and see <see cref="CopyVertex"/>). Outside a frame raylib's own
 /// shader is back, for anything else drawn into the window.
 /// </remarks>
 internal sealed class FillMode : IDisposable
@@ -30,9 +31,18 @@ internal sealed class FillMode : IDisposable
         "noperspective in vec2 fragTexCoord;\nflat in vec4 fragColor;\nuniform sampler2D texture0;\nout vec4 finalColor;\n" +
         "void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }\n";
 
+    // The copy keeps GL's ordinary interpolation: the software renderer only recognises a shader
+    // that just samples (and then copies rows, or smooths them in fixed point, on its fast path)
+    // when its coordinates are interpolated that way. With nothing drawn in perspective the two
+    // give the same coordinates.
+    private const string CopyVertex =
+        "#version 330\n" +
+        "in vec3 vertexPosition;\nin vec2 vertexTexCoord;\nout vec2 fragTexCoord;\nuniform mat4 mvp;\n" +
+        "void main() { fragTexCoord = vertexTexCoord; gl_Position = mvp * vec4(vertexPosition, 1.0); }\n";
+
     private const string CopyFragment =
         "#version 330\n" +
-        "noperspective in vec2 fragTexCoord;\nuniform sampler2D texture0;\nout vec4 finalColor;\n" +
+        "in vec2 fragTexCoord;\nuniform sampler2D texture0;\nout vec4 finalColor;\n" +
         "void main() { finalColor = texture(texture0, fragTexCoord); }\n";
 
     private readonly Shader _tinted, _copy;
@@ -42,14 +52,14 @@ internal sealed class FillMode : IDisposable
 
     public FillMode()
     {
-        (_tinted, _hasTinted) = Load(TintedFragment);
-        (_copy, _hasCopy) = Load(CopyFragment);
+        (_tinted, _hasTinted) = Load(FlatVertex, TintedFragment);
+        (_copy, _hasCopy) = Load(CopyVertex, CopyFragment);
     }
 
     /// <summary>A shader of ours, or raylib's (and false) where this GL cannot build it.</summary>
-    private static (Shader, bool) Load(string fragment)
+    private static (Shader, bool) Load(string vertex, string fragment)
     {
-        var s = RL.LoadShaderFromMemory(FlatVertex, fragment);
+        var s = RL.LoadShaderFromMemory(vertex, fragment);
         return (s, RL.IsShaderValid(s) && s.Id != Rlgl.GetShaderIdDefault());
     }
 

@@ -338,6 +338,10 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
                 bool onPixels = copy && rot == 0 && _exactFrame && OnWholePixels(center, w, h, src);
                 _fill.Set(copy, !s.Sprite.Smooth || onPixels, region.Texture);
                 if (s.FlipX ^ (w < 0)) src.Width = -src.Width;
+                if (rot == 0 && region.Wrap == Wrap.Down && WrapFor(s) == Wrap.Down
+                    && DrawInPieces(region, src, center.X - MathF.Abs(w) / 2, center.Y - MathF.Abs(h) / 2, MathF.Abs(w), MathF.Abs(h), ToColor(color, alpha),
+                        texelForPixel: _exactFrame && !s.Sprite.Smooth && MathF.Abs(MathF.Abs(w) - MathF.Abs(src.Width)) <= 0.01f && MathF.Abs(MathF.Abs(h) - src.Height) <= 0.01f))
+                    break;
                 var dst = new Rectangle(center.X, center.Y, MathF.Abs(w), MathF.Abs(h));
                 RL.DrawTexturePro(region.Texture, src, dst, new Vector2(MathF.Abs(w) / 2, MathF.Abs(h) / 2), rot, ToColor(color, alpha));
                 break;
@@ -352,6 +356,50 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
                 break;
         }
     }
+
+    /// <summary>
+    /// Draws a picture repeated down its length from its strip sheet as the pieces on the canvas
+    /// (see <see cref="StripPieces"/>), the quad's top-left corner at (x, y). False, with nothing
+    /// drawn, when the sheet does not hold the strip twice or the pieces would be too many.
+    /// </summary>
+    /// <remarks>
+    /// Unsmoothed, a texel to a pixel (<paramref name="texelForPixel"/>), each pixel shows the
+    /// texel under its centre, which puts the picture on a whole pixel. The software renderer's
+    /// copy rounds its own way, which for half of all positions lands it a pixel lower. So the
+    /// corner is moved to that whole pixel and a quarter: every rounding then picks the texel the
+    /// unmoved picture showed.
+    /// </remarks>
+    private bool DrawInPieces(AtlasRegion region, Rectangle src, float x, float y, float w, float h, Color tint, bool texelForPixel)
+    {
+        if (texelForPixel)
+        {
+            x = TexelCorner(x);
+            y = TexelCorner(y);
+        }
+        int strip = (int)region.Source.Height;
+        if (region.Texture.Height < 2 * strip) return false;
+        Span<StripPieces.Piece> pieces = stackalloc StripPieces.Piece[MaxPieces];
+        int n = StripPieces.Cut(y, h, src.Height, strip, 0, Canvas.Height, pieces);
+        if (n < 0) return false;
+        for (int i = 0; i < n; i++)
+        {
+            var p = pieces[i];
+            var from = src with { Y = region.Source.Y + p.SourceY, Height = p.SourceHeight };
+            RL.DrawTexturePro(region.Texture, from, new Rectangle(x, p.Y, w, p.Height), Vector2.Zero, 0, tint);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Where to put the corner of a picture drawn a texel to a pixel, unsmoothed, so it shows what
+    /// it shows at <paramref name="at"/> with no texel's edge near a pixel's centre: a pixel shows
+    /// the texel under its centre, so the picture sits as if at the nearest whole pixel (a half
+    /// rounds down), and a quarter past it every pixel's centre is a quarter into its texel.
+    /// </summary>
+    internal static float TexelCorner(float at) => MathF.Ceiling(at - 0.5f) + 0.25f;
+
+    /// <summary>Most pieces a repeated picture is drawn in; a strip so short it needs more is drawn as one quad.</summary>
+    private const int MaxPieces = 32;
 
     /// <summary>Whether a quad of w x h about <paramref name="center"/> covers the source texel for pixel, its corner on a whole pixel.</summary>
     internal static bool OnWholePixels(Vector2 center, float w, float h, Rectangle src)

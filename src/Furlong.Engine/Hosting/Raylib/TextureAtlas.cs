@@ -214,12 +214,12 @@ internal sealed unsafe class TextureAtlas : IDisposable
 
     private AtlasRegion Loose(ReadOnlySpan<byte> rgba, int width, int height, bool opaque)
     {
-        Texture2D tex;
-        fixed (byte* p = rgba)
-        {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = RL.LoadTextureFromImage(image);
-        }
+        // Stored in the software renderer's own pixel order (see BgraStorage): a big picture such
+        // as the turf is then copied into the frame on its fast path.
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        BgraStorage.Make(id, width, height);
+        var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        fixed (byte* p = rgba) RL.UpdateTexture(tex, p);
         RL.SetTextureFilter(tex, TextureFilter.Bilinear);
         RL.SetTextureWrap(tex, TextureWrap.Repeat);
         _loose.Add(tex);
