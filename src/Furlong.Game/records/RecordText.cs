@@ -7,6 +7,15 @@ public static class RecordText
 {
     public static string Money(double v) => "$" + Math.Round(v).ToString("0", CultureInfo.InvariantCulture);
 
+    /// <summary>Money in few letters for a line with no room: "$850", "$7.5k", "$102k".</summary>
+    public static string ShortMoney(double v)
+    {
+        double r = Math.Round(v);
+        if (Math.Abs(r) < 1000) return Money(r);
+        double k = r / 1000;
+        return "$" + k.ToString(Math.Abs(k) >= 100 ? "0" : "0.#", CultureInfo.InvariantCulture) + "k";
+    }
+
     /// <summary>"+$350", "-$1200", "$0".</summary>
     public static string Profit(double v)
     {

@@ -115,7 +115,8 @@ public static class RecordScene
         // The starting balance as a guide line.
         float startY = Y(RestBalance.StartingBalance);
         UiKit.Panel(s, "BalanceChart_Start", new Vector2(left + width / 2, startY), new Vector2(width, 0.03f), Palette.Navy.WithAlpha(0.45f), card, -0.01f, 0f);
-        UiKit.Text(s, "BalanceChart_StartLabel", "start " + RecordText.Money(RestBalance.StartingBalance), new Vector2(left + width, startY + 0.2f), UiKit.SmallText * 0.75f, Palette.GreyInk, card, TextAlign.Right, z: -0.01f);
+        // Named in the title's row, not beside the line, where a column's value label near the start would meet it.
+        UiKit.Text(s, "BalanceChart_StartLabel", "line: start " + RecordText.Money(RestBalance.StartingBalance), new Vector2(5.2f, 1.6f), UiKit.SmallText * 0.75f, Palette.GreyInk, card, TextAlign.Right, z: -0.01f);
         UiKit.Panel(s, "BalanceChart_Axis", new Vector2(left + width / 2, baseY), new Vector2(width, 0.04f), Palette.Navy, card, -0.01f, 0f);
         float step = width / BetStats.ChartMeetings;
         for (int i = 0; i < meetings.Count; i++)
@@ -149,8 +150,11 @@ public static class RecordScene
             var t = tracks[i];
             float y = rowsTop - rowH / 2 - i * rowH;
             UiKit.Text(s, $"Track_{i}_Name", t.Label, new Vector2(-5.2f, y + 0.13f), UiKit.SmallText, Palette.Navy, card, TextAlign.Left, bold: true, z: -0.01f).MaxWidth = 4.6f;
-            UiKit.Text(s, $"Track_{i}_Figures", $"{t.Bets} bet{(t.Bets == 1 ? "" : "s")}  {RecordText.Percent(t.StrikeRate)}  in {RecordText.Money(t.Staked)}  back {RecordText.Money(t.Returned)}",
-                new Vector2(-5.2f, y - 0.27f), UiKit.SmallText * 0.8f, Palette.Ink, card, TextAlign.Left, z: -0.01f).MaxWidth = 5.1f;
+            var figures = UiKit.Text(s, $"Track_{i}_Figures", $"{t.Bets} bet{(t.Bets == 1 ? "" : "s")}  {RecordText.Percent(t.StrikeRate)}  in {RecordText.Money(t.Staked)}  back {RecordText.Money(t.Returned)}",
+                new Vector2(-5.2f, y - 0.27f), UiKit.SmallText * 0.8f, Palette.Ink, card, TextAlign.Left, z: -0.01f);
+            figures.MaxWidth = 5.1f;
+            // Large sums squeezed under the smallest readable size: the same figures in fewer letters.
+            figures.ShortText = ShortFigures(t);
             float len = Math.Max(0.04f, (float)(Math.Abs(t.Profit) / most) * half);
             float sign = t.Profit >= 0 ? 1 : -1;
             UiKit.Panel(s, $"TrackBar_{i}", new Vector2(axisX + sign * len / 2, y), new Vector2(len, 0.42f), t.Profit >= 0 ? Palette.Green : Palette.Red, card, -0.02f, 0f);
@@ -168,11 +172,17 @@ public static class RecordScene
             var k = kinds[i];
             float y = 0.32f - i * 0.62f;
             UiKit.Text(s, $"Kind_{k.Label}", $"{k.Label} bets", new Vector2(-5.2f, y), UiKit.SmallText, Palette.Navy, card, TextAlign.Left, bold: true, z: -0.01f);
-            UiKit.Text(s, $"Kind_{k.Label}_Figures", $"{k.Bets}  {RecordText.Percent(k.StrikeRate)}  in {RecordText.Money(k.Staked)}  back {RecordText.Money(k.Returned)}",
-                new Vector2(-2.6f, y), UiKit.SmallText * 0.8f, Palette.Ink, card, TextAlign.Left, z: -0.01f).MaxWidth = 5.6f;
+            var figures = UiKit.Text(s, $"Kind_{k.Label}_Figures", $"{k.Bets}  {RecordText.Percent(k.StrikeRate)}  in {RecordText.Money(k.Staked)}  back {RecordText.Money(k.Returned)}",
+                new Vector2(-2.6f, y), UiKit.SmallText * 0.8f, Palette.Ink, card, TextAlign.Left, z: -0.01f);
+            figures.MaxWidth = 5.6f;
+            figures.ShortText = ShortFigures(k);
             UiKit.Text(s, $"Kind_{k.Label}_Profit", RecordText.Profit(k.Profit), new Vector2(5.2f, y), UiKit.SmallText, k.Profit >= 0 ? Palette.Green : Palette.Red, card, TextAlign.Right, bold: true, z: -0.01f);
         }
     }
+
+    /// <summary>A group's bets, strike rate, stakes and returns in as few letters as they read in: "15  40%  in $7.5k  back $102k".</summary>
+    private static string ShortFigures(BetTally t) =>
+        $"{t.Bets}  {RecordText.Percent(t.StrikeRate)}  in {RecordText.ShortMoney(t.Staked)}  back {RecordText.ShortMoney(t.Returned)}";
 
     /// <summary>A chart label: "2.5k" past a thousand, so ten of them fit side by side.</summary>
     private static string Short(double v)

@@ -86,7 +86,7 @@ public sealed class FittedWindowTextTests
     public static TheoryData<string> AllScreens => new()
     {
         "splash", "first start", "first start settings", "title", "settings", "how to play", "track select", "track dialog", "race card", "runners",
-        "bet dialog", "form guide", "first run", "race", "photo finish", "result", "replay", "meeting over", "leaderboard", "pause", "race pause", "leave", "race leave", "race close", "resume", "my record",
+        "bet dialog", "form guide", "first run", "race", "photo finish", "result", "replay", "meeting over", "leaderboard", "pause", "race pause", "leave", "race leave", "race close", "resume", "my record", "my record with bets",
     };
 
     private static GameFixture Reach(string screen)
@@ -139,6 +139,24 @@ public sealed class FittedWindowTextTests
                 return f;
             }
             case "my record": return Look(SceneNames.MyRecord, 2.0, null);
+            case "my record with bets":
+            {
+                // Ten meetings at all four tracks, Win and Place, wins at long prices and losing runs: the longest
+                // amounts, names and counts the record's cards and charts have to hold.
+                var f = Named();
+                string[] tracks = ["Elcot Park", "October Downs", "Golden Coast", "Gallop Valley"];
+                for (int m = 1; m <= 12; m++)
+                    for (int r = 1; r <= 5; r++)
+                    {
+                        bool won = (m * 7 + r) % 4 == 0;
+                        float stake = 500f, price = won ? 33f : 4.5f, back = won ? stake * (price + 1) : 0f;
+                        f.Store.AddRow(Furlong.Game.Records.SaveSchema.BetsTable, ["2026-12-20T12:00:00Z", m, tracks[m % 4], r, 7, 2, 9,
+                            "Sprig of Heather", won ? "33/1" : "9/2", price, r % 2 == 0 ? "Place" : "Win", stake, back, won ? 1 : 5, 0.15, 12345f - m * 900f]);
+                    }
+                f.Load(SceneNames.MyRecord);
+                f.Seconds(2.0);
+                return f;
+            }
             case "leaderboard": return Look(SceneNames.Leaderboard, 2.0, null);
             case "meeting over":
             {
