@@ -86,7 +86,7 @@ public sealed class FittedWindowTextTests
     public static TheoryData<string> AllScreens => new()
     {
         "splash", "first start", "first start settings", "title", "settings", "how to play", "track select", "track dialog", "race card", "runners",
-        "bet dialog", "form guide", "first run", "race", "photo finish", "result", "replay", "meeting over", "leaderboard", "pause", "race pause", "leave", "race leave", "race close", "resume", "my record", "my record with bets",
+        "bet dialog", "form guide", "first run", "race", "photo finish", "result", "replay", "meeting over", "leaderboard", "pause", "race pause", "leave", "race leave", "race close", "resume", "my record", "my record with bets", "full boards",
     };
 
     private static GameFixture Reach(string screen)
@@ -139,6 +139,18 @@ public sealed class FittedWindowTextTests
                 return f;
             }
             case "my record": return Look(SceneNames.MyRecord, 2.0, null);
+            case "full boards":
+            {
+                // Every track's board full, with the widest names a player may give and the largest sums.
+                var f = Named();
+                var boards = new Furlong.Game.Services.LocalBoards(f.Store);
+                foreach (var t in f.Ctx.Tracks.UnlockChain)
+                    for (int r = 0; r < Furlong.Game.Services.LocalBoards.Size; r++)
+                        boards.Post(t.LeaderboardId, (9_999_999L - r * 111_111L) * 1_000_000L, new[] { "Bartholomew Ashcroft", "Maximilian Rowntree", "Wilhelmina Goodacre", "Ottoline Harrowgate", "Montgomery Wexcombe" }[r % 5], new DateTime(2026, 12, 28, 23, 59, 0));
+                f.Load(SceneNames.Leaderboard);
+                f.Seconds(2.0);
+                return f;
+            }
             case "my record with bets":
             {
                 // Ten meetings at all four tracks, Win and Place, wins at long prices and losing runs: the longest
