@@ -40,13 +40,17 @@ public sealed class BetStats
     /// <summary>The longest price of a bet that returned something, with the bet; null when none has.</summary>
     public BetRecord? BestPriceLanded { get; }
     public int LongestLosingRun { get; }
+    /// <summary>The meeting that made the most of those that have ended; null while none has.</summary>
     public MeetingTally? BestMeeting { get; }
-    /// <summary>The last meetings, oldest first, at most <see cref="ChartMeetings"/>.</summary>
+    /// <summary>The last meetings that have ended, oldest first: with the one under way, at most <see cref="ChartMeetings"/>.</summary>
     public IReadOnlyList<MeetingTally> LastMeetings { get; }
+    /// <summary>The meeting still under way, so far: its balance is not a closing one and it is no meeting's best yet.</summary>
+    public MeetingTally? MeetingUnderWay { get; }
 
     public bool IsEmpty => Overall.Bets == 0;
 
-    public BetStats(IReadOnlyList<BetRecord> bets)
+    /// <param name="openMeeting">The number of the meeting that has not ended, if one has not (<see cref="OpenMeeting"/>).</param>
+    public BetStats(IReadOnlyList<BetRecord> bets, int? openMeeting = null)
     {
         Overall = BetTally.Of("All bets", bets);
         ByTrack = bets.GroupBy(b => b.Track.Length > 0 ? b.Track : "Unknown track", StringComparer.Ordinal)
@@ -67,7 +71,10 @@ public sealed class BetStats
         var meetings = bets.GroupBy(b => b.Meeting)
             .Select(g => new MeetingTally(g.Key, g.First().Track, g.Count(), g.Sum(b => b.Profit), g.Last().BalanceAfter))
             .OrderBy(m => m.Meeting).ToList();
+        MeetingUnderWay = meetings.Find(m => m.Meeting == openMeeting);
+        if (MeetingUnderWay is not null) meetings.Remove(MeetingUnderWay);
         BestMeeting = meetings.Count == 0 ? null : meetings.MaxBy(m => m.Profit);
-        LastMeetings = meetings.Skip(Math.Max(0, meetings.Count - ChartMeetings)).ToList();
+        int room = ChartMeetings - (MeetingUnderWay is null ? 0 : 1);
+        LastMeetings = meetings.Skip(Math.Max(0, meetings.Count - room)).ToList();
     }
 }

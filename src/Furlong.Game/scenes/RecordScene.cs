@@ -20,6 +20,8 @@ public static class RecordScene
 {
     public const string BackButtonName = "Btn_Back";
     public const string EmptyTextName = "Txt_Empty";
+    /// <summary>The chart's column of the meeting still under way.</summary>
+    public const string UnderWayBarName = "BalanceBar_Now";
 
     public static void Register(EngineCore engine, GameContext ctx) => engine.Scenes.Register(SceneNames.MyRecord, s => Build(s, ctx));
 
@@ -44,7 +46,7 @@ public static class RecordScene
         UiKit.Text(s, "TitleText", "My record", new Vector2(0, 8.9f), UiKit.TitleText, Palette.White, root, bold: true, z: 0.3f);
 
         var bets = ctx.Record.Bets(out int unreadable);
-        var stats = new BetStats(bets);
+        var stats = new BetStats(bets, MeetingUnderWay(ctx, bets));
         if (stats.IsEmpty) Empty(s, root);
         else Figures(s, root, stats);
         if (unreadable > 0)
@@ -54,6 +56,14 @@ public static class RecordScene
         var back = UiKit.Button(s, BackButtonName, "Back", new Vector2(0, -8.9f), new Vector2(4f, 1.1f), Palette.NavyLight, null, root, -0.1f, shortcut: Key.Escape);
         var load = back.GameObject.AddComponent(new LoadScreen { sceneName = ctx.RecordBackScene, SFX_PressedButton = Sfx.Template("ButtonPress") });
         back.OnClick.Add(load.loadScene);
+    }
+
+    /// <summary>The record's meeting that the player can still take up again: it has not ended, so it closed on no balance.</summary>
+    private static int? MeetingUnderWay(GameContext ctx, IReadOnlyList<BetRecord> bets)
+    {
+        if (MeetingSave.Read(ctx) is not { } kept) return null;
+        string track = ctx.Tracks.Find(kept.TrackId)?.Name ?? "";
+        return OpenMeeting.In(ctx.Record.Runs(), bets, track, kept.Races.ConvertAll(r => r.Names));
     }
 
     private static void Empty(Scene s, GameObject root)
@@ -79,11 +89,11 @@ public static class RecordScene
 
         var best = Card(s, root, "Bests", 4.35f, 1.3f);
         string price = st.BestPriceLanded is { } b ? $"{b.Odds} {b.Runner}" : "none yet";
-        string meeting = st.BestMeeting is { } m ? $"#{m.Meeting} {m.Track} {RecordText.Profit(m.Profit)}" : "-";
+        string meeting = st.BestMeeting is { } m ? $"#{m.Meeting} {m.Track} {RecordText.Profit(m.Profit)}" : "none ended yet";
         Line(s, best, "Txt_BestPrice", "Best price landed", price, 0.28f);
         Line(s, best, "Txt_BestMeeting", "Best meeting", meeting, -0.3f);
 
-        BalanceChart(s, root, st.LastMeetings);
+        BalanceChart(s, root, st.LastMeetings, st.MeetingUnderWay);
         float bottom = TrackChart(s, root, st.ByTrack);
         Kinds(s, root, st.ByKind, bottom - 0.15f);
     }
@@ -104,13 +114,19 @@ public static class RecordScene
         UiKit.Text(s, name, value, new Vector2(5.2f, y), UiKit.SmallText, Palette.Navy, card, TextAlign.Right, bold: true, z: -0.01f).MaxWidth = 6.6f;
     }
 
-    /// <summary>A column per meeting, its height the closing balance, gold above the meeting's starting stake and red below.</summary>
-    private static void BalanceChart(Scene s, GameObject root, IReadOnlyList<MeetingTally> meetings)
+    /// <summary>
+    /// A column per meeting that has ended, its height the closing balance, gold above the meeting's starting stake
+    /// and red below; then, pale and named "now", the balance so far of a meeting still under way.
+    /// </summary>
+    private static void BalanceChart(Scene s, GameObject root, IReadOnlyList<MeetingTally> meetings, MeetingTally? underWay)
     {
         var card = Card(s, root, "BalanceChart", 1.45f, 3.9f);
-        UiKit.Text(s, "BalanceChart_Title", $"Closing balance, last {meetings.Count} meeting{(meetings.Count == 1 ? "" : "s")}", new Vector2(-5.2f, 1.6f), UiKit.SmallText, Palette.Navy, card, TextAlign.Left, bold: true, z: -0.01f);
+        string title = meetings.Count == 0 ? "Closing balance, none ended yet" : $"Closing balance, last {meetings.Count} meeting{(meetings.Count == 1 ? "" : "s")}";
+        UiKit.Text(s, "BalanceChart_Title", title, new Vector2(-5.2f, 1.6f), UiKit.SmallText, Palette.Navy, card, TextAlign.Left, bold: true, z: -0.01f);
         const float baseY = -1.35f, height = 2.35f, left = -4.6f, width = 9.6f;
-        double top = Math.Max(RestBalance.StartingBalance * 1.5, meetings.Max(m => Math.Max(0, m.EndBalance ?? 0)));
+        double top = RestBalance.StartingBalance * 1.5;
+        foreach (var m in meetings) top = Math.Max(top, m.EndBalance ?? 0);
+        if (underWay is not null) top = Math.Max(top, underWay.EndBalance ?? 0);
         float Y(double v) => baseY + (float)(Math.Clamp(v, 0, top) / top) * height;
         // The starting balance as a guide line.
         float startY = Y(RestBalance.StartingBalance);
@@ -128,6 +144,14 @@ public static class RecordScene
             UiKit.Panel(s, $"BalanceBar_{i}", new Vector2(x, baseY + h / 2), new Vector2(step * 0.62f, h), colour, card, -0.02f, 0f);
             UiKit.Text(s, $"BalanceBar_{i}_Value", Short(v), new Vector2(x, baseY + h + 0.22f), UiKit.SmallText * 0.78f, Palette.Ink, card, z: -0.03f);
             UiKit.Text(s, $"BalanceBar_{i}_Meeting", "#" + m.Meeting.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x, baseY - 0.3f), UiKit.SmallText * 0.75f, Palette.GreyInk, card, z: -0.03f);
+        }
+        if (underWay is not null)
+        {
+            double v = underWay.EndBalance ?? 0;
+            float x = left + step * (meetings.Count + 0.5f), h = Math.Max(0.04f, Y(v) - baseY);
+            UiKit.Panel(s, UnderWayBarName, new Vector2(x, baseY + h / 2), new Vector2(step * 0.62f, h), Palette.Navy.WithAlpha(0.22f), card, -0.02f, 0f);
+            UiKit.Text(s, UnderWayBarName + "_Value", Short(v), new Vector2(x, baseY + h + 0.22f), UiKit.SmallText * 0.78f, Palette.GreyInk, card, z: -0.03f);
+            UiKit.Text(s, UnderWayBarName + "_Meeting", "now", new Vector2(x, baseY - 0.3f), UiKit.SmallText * 0.75f, Palette.GreyInk, card, bold: true, z: -0.03f);
         }
     }
 

@@ -37,6 +37,21 @@ public class RecordFiguresTests
     }
 
     [Fact]
+    public void The_meeting_under_way_is_neither_the_best_nor_a_closing_balance_and_leaves_the_chart_a_column()
+    {
+        // Eleven meetings, each a little better than the last: the eleventh, still under way, would be the best.
+        var bets = Enumerable.Range(1, 11).Select(m => Bet(m, "Elcot Park", BetKind.Win, 100, 100 + m * 10, balance: 2500 + m * 10)).ToList();
+        var st = new BetStats(bets, openMeeting: 11);
+
+        Assert.Equal(10, st.BestMeeting!.Meeting);
+        Assert.Equal((11, 2610.0), (st.MeetingUnderWay!.Meeting, st.MeetingUnderWay.EndBalance!.Value));
+        Assert.Equal(Enumerable.Range(2, 9), st.LastMeetings.Select(m => m.Meeting));
+        Assert.Equal(11, st.Overall.Bets);
+        Assert.Null(new BetStats(bets).MeetingUnderWay);
+        Assert.Equal(11, new BetStats(bets).BestMeeting!.Meeting);
+    }
+
+    [Fact]
     public void An_empty_history_has_no_best_and_no_meetings()
     {
         var st = new BetStats([]);

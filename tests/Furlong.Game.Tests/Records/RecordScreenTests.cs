@@ -1,4 +1,5 @@
 using Furlong.Engine.Storage;
+using Furlong.Game.Betting;
 using Furlong.Game.Data;
 using Furlong.Game.Records;
 using Furlong.Game.Scenes;
@@ -54,6 +55,67 @@ public class RecordScreenTests
         f.Press(RecordScene.BackButtonName);
         f.Seconds(1);
         Assert.Equal(card, f.Scene.Name);
+    }
+
+    /// <summary>From the track list: a meeting at Elcot Park, its first race run with a $350 Win bet, and back on the card.</summary>
+    private static void PlayFirstRace(MeetingFixture f)
+    {
+        const string track = "ElcotPark";
+        f.Load(SceneNames.TrackSelect);
+        f.Seconds(0.5);
+        f.Button(TrackSelectScene.RowName(track)).Click();
+        f.Seconds(0.3);
+        f.Button(TrackSelectScene.PlayButtonName(track)).Click();
+        f.Game.RunUntil(() => f.Scene.Name == SceneNames.Card(track));
+        f.Seconds(0.2);
+        f.Button("Race1_Bttn").Click();
+        f.Game.RunUntil(() => f.Scene.Name == SceneNames.Runners(track, 1));
+        f.Seconds(0.5);
+        f.Button("BetBtn0").Click();
+        f.Seconds(0.5);
+        f.Button("BetDialog0_Confirm").Click();
+        f.Game.RunUntil(() => f.Scene.Name == SceneNames.Race);
+        f.Game.RunUntil(() => f.Scene.Find("Btn_Cont") is { } b && MathF.Abs(b.Position.X) < 0.05f);
+        f.Button("Btn_Cont").Click();
+        f.Game.RunUntil(() => f.Scene.Name == SceneNames.Card(track));
+        f.Seconds(0.5);
+    }
+
+    [Fact]
+    public void A_meeting_still_under_way_is_shown_as_now_and_is_neither_a_closing_balance_nor_the_best_meeting()
+    {
+        // An earlier meeting that ended down $500: the one under way, one race in with a $350 stake, has done better
+        // whatever that race did, so counted as a meeting it would be the best.
+        var store = new MemoryStore();
+        AddBet(store, 1, "Elcot Park", "Win", 500, 0, 2000);
+        var f = new MeetingFixture(seed: 5, store: store);
+        PlayFirstRace(f);
+        float balance = PlyrBetManager.currenBalance;
+        f.Press(CardScene.RecordButtonName);
+        f.Seconds(1);
+
+        Assert.Equal(SceneNames.MyRecord, f.Scene.Name);
+        Assert.Equal("2", f.Text("Txt_Bets"));
+        Assert.Equal("#1 Elcot Park -$500", f.Text("Txt_BestMeeting"));
+        Assert.Equal("Closing balance, last 1 meeting", f.Text("BalanceChart_Title"));
+        Assert.True(f.Has("BalanceBar_0") && !f.Has("BalanceBar_1"));
+        Assert.Equal("now", f.Text(RecordScene.UnderWayBarName + "_Meeting"));
+        Assert.Equal($"{balance / 1000:0.#}k", f.Text(RecordScene.UnderWayBarName + "_Value"));
+    }
+
+    [Fact]
+    public void With_only_the_meeting_under_way_the_record_says_none_has_ended()
+    {
+        var f = new MeetingFixture(seed: 5);
+        PlayFirstRace(f);
+        f.Press(CardScene.RecordButtonName);
+        f.Seconds(1);
+
+        Assert.Equal("1", f.Text("Txt_Bets"));
+        Assert.Equal("none ended yet", f.Text("Txt_BestMeeting"));
+        Assert.Equal("Closing balance, none ended yet", f.Text("BalanceChart_Title"));
+        Assert.False(f.Has("BalanceBar_0"));
+        Assert.True(f.Has(RecordScene.UnderWayBarName));
     }
 
     [Fact]
