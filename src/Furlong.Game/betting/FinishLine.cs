@@ -33,6 +33,8 @@ public partial class FinishLine : Component
     public bool fdeFinishDplay;
     public bool fdeBettingSlip;
     public TextRenderer? Txt_UIBal;
+    /// <summary>The slip's balance line once the bet is decided: as money gained, or lost (a loser, or a return under the stake).</summary>
+    public ColorF balGainCol = new(0.12f, 0.48f, 0.23f, 1f), balLossCol = new(0.76f, 0.07f, 0.12f, 1f);
     public GameObject? EXPLO_Win, EXPLO_BettingSlip_Win, EXPLO_BettingSlip_Place;
     public GameObject? SFX_PlacedHorses, SFX_Whoosh;
     public GameObject? BettingSlipObj;
@@ -166,6 +168,7 @@ public partial class FinishLine : Component
         RaceCardManager.LastRaceOdds(place) = r.oddsTxt;
         if (place == Placed) Invoke(nameof(EnabBettingSlip), 1.5f);
         if (isPlayers) Settle(r, place);
+        if (place == Placed) ColourBalanceLine();
         // The first three are home, so the bet is settled whoever comes next: the meeting is saved with this race.
         if (place == Placed && Ctx is not null)
             MeetingSave.SaveSettledRace(Ctx, PlyrBetManager.currenBalance + (creditDue && !credited ? creditAmnt : 0));
@@ -222,6 +225,18 @@ public partial class FinishLine : Component
         if (Txt_Returns is not null) Txt_Returns.Text = ReturnsPrefix + "$" + creditAmnt;
         if (Txt_Net is not null) Txt_Net.Text = MoneyText.ShortReturn(creditAmnt, PlyrBetManager.BetAmnt) ?? "";
         Invoke(nameof(WinningTxt), 5f);
+    }
+
+    /// <summary>
+    /// The first three are home, so the bet is decided: the slip's balance reads as the race's gain or loss, the way
+    /// money reads on the card and in the record (a return equal to the stake stays as it was).
+    /// </summary>
+    private void ColourBalanceLine()
+    {
+        if (Txt_UIBal is null || betRunner.Length == 0) return;
+        float net = (creditDue ? creditAmnt : 0) - betStake;
+        if (net > 0f) Txt_UIBal.Color = balGainCol;
+        else if (net < 0f) Txt_UIBal.Color = balLossCol;
     }
 
     private void WinningTxt()

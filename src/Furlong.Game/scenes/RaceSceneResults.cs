@@ -129,11 +129,14 @@ public static class RaceSceneResults
     private static void BuildBalanceLine(Scene s, FinishLine finish, GameObject slip)
     {
         var bal = UiKit.Text(s, "Txt_UIBal", MoneyText.Balance(PlyrBetManager.currenBalance), new Vector2(-4.2f, -1.85f),
-            UiKit.BodyText, Palette.Green, slip, TextAlign.Left, bold: true, z: -0.01f, tag: WinningsTxt.TargetTag);
+            UiKit.BodyText, Palette.Navy, slip, TextAlign.Left, bold: true, z: -0.01f, tag: WinningsTxt.TargetTag);
         // The balance line pulses between these scales when the winnings land on it.
         bal.GameObject.RestScale = new Vector3(0.14f, 0.18f, 1f);
         bal.GameObject.Scale = bal.GameObject.RestScale;
         finish.Txt_UIBal = bal;
+        // Until the bet is decided the balance is neutral; then it reads as what the race made or lost.
+        finish.balGainCol = Palette.Green;
+        finish.balLossCol = Palette.Red;
     }
 
     /// <summary>

@@ -1,6 +1,8 @@
 using Furlong.Game.Records;
 using Furlong.Game.Betting;
 using Furlong.Game.Reports;
+using Furlong.Game.Ui;
+using Furlong.Engine.Ui;
 
 namespace Furlong.Game.Tests.Finish;
 
@@ -22,6 +24,7 @@ public sealed class SettlementTests
     [InlineData(true, 1, 500f, 33f, 500f, 17000, "Txt_Win", 1, true)]       // long odds
     [InlineData(false, 3, 250f, 20f, 750f, 958, "Txt_Place", 2, false)]     // 958.33
     [InlineData(false, 2, 250f, 1.5f, 750f, 188, "Txt_Place", 2, false)]    // 187.5 rounds up to the even 188
+    [InlineData(false, 2, 350f, 3f, 650f, 350, "Txt_Place", 2, false)]      // the stake back, neither gained nor lost
     [InlineData(true, 1, 250f, 4f, -150f, 1250, "Txt_Win", 1, true)]        // the balance was already below zero
     public void The_bet_is_settled_at_the_odds_shown(bool win, int place, float stake, float odds, float balance,
         int expectedReturn, string stamp, int posit, bool winBetAfter)
@@ -37,7 +40,11 @@ public sealed class SettlementTests
         // A return smaller than the stake says what it lost; a lost bet or a profit needs no such line.
         bool shortReturn = expectedReturn > 0 && expectedReturn < stake;
         Assert.Equal(shortReturn ? $"Returned ${expectedReturn} (\u2212${stake - expectedReturn})" : "", rig.Text("Txt_Net"));
+        // The balance line reads as the card and the record read money: a loser or a short return is a loss, never a gain.
+        var balanceColour = expectedReturn > stake ? Palette.Green : expectedReturn < stake ? Palette.Red : Palette.Navy;
+        Assert.Equal(balanceColour, rig.Obj("Txt_UIBal")!.GetComponent<TextRenderer>()!.Color);
         rig.F.Seconds(8);
+        Assert.Equal(balanceColour, rig.Obj("Txt_UIBal")!.GetComponent<TextRenderer>()!.Color);
 
         Assert.Equal(balance + expectedReturn, PlyrBetManager.currenBalance);
         Assert.Equal(posit, FinishLine.plyrFinishPosit);
