@@ -17,12 +17,15 @@ public class TrackResumeOffer : Component
     public Button? ResumeButton;
     public Button? PlayButton;
     public TextRenderer? PlayLabel;
-    /// <summary>Moves down, smaller, to make room for the resume button beside the play button.</summary>
+    /// <summary>Moves down, a little lower, to make room for the resume button beside the play button.</summary>
     public GameObject? NotNowButton;
     public TextRenderer? Txt_Kept;
     public GameObject? SFX_ButtonPress;
 
     public const string NewMeetingLabel = "New meeting";
+    /// <summary>"Not now" under the other two: lower than they are, but not scaled down, which would shrink its label under a readable size.</summary>
+    public static readonly System.Numerics.Vector2 NotNowSize = new(3.6f, 0.95f);
+    public const float NotNowY = -2.95f;
 
     private bool _leaving;
 
@@ -43,8 +46,9 @@ public class TrackResumeOffer : Component
         ResumeButton?.GameObject.SetActive(true);
         if (NotNowButton is not null)
         {
-            NotNowButton.LocalPosition = new System.Numerics.Vector3(0f, -2.72f, NotNowButton.LocalPosition.Z);
-            NotNowButton.Scale = new System.Numerics.Vector3(0.62f, 0.62f, 1f);
+            NotNowButton.LocalPosition = new System.Numerics.Vector3(0f, NotNowY, NotNowButton.LocalPosition.Z);
+            if (NotNowButton.GetComponent<ShapeRenderer>() is { } look) look.Size = NotNowSize;
+            if (NotNowButton.GetComponent<Button>() is { } press) press.HitSize = NotNowSize;
         }
         if (PlayLabel is not null) PlayLabel.Text = NewMeetingLabel;
         // Enter takes the meeting up again; a new one needs its own press.

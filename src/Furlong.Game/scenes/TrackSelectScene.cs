@@ -140,6 +140,8 @@ public static class TrackSelectScene
         // A meeting kept from before: taken up again here, or ended by starting one elsewhere.
         var kept = UiKit.Text(s, $"{track.Id}_DialogKept", "", new Vector2(0, -0.65f), UiKit.SmallText, Palette.Red, card, bold: true, z: -0.02f);
         kept.MaxWidth = 9.2f;
+        // A race lost when the game closed takes a long line: two lines rather than one too small to read.
+        kept.WrapWhenSmall = true;
         var offer = dlg.AddComponent(new TrackResumeOffer
         {
             Ctx = ctx, TrackId = track.Id, PlayButton = play, PlayLabel = play.GameObject.GetComponentInChildren<TextRenderer>(),

@@ -86,7 +86,7 @@ public sealed class FittedWindowTextTests
     public static TheoryData<string> AllScreens => new()
     {
         "splash", "first start", "first start settings", "title", "settings", "how to play", "track select", "track dialog", "race card", "runners",
-        "bet dialog", "form guide", "first run", "race", "photo finish", "result", "replay", "meeting over", "leaderboard", "pause", "race pause", "leave", "race leave", "race close", "resume", "my record", "my record with bets", "full boards",
+        "bet dialog", "form guide", "first run", "race", "photo finish", "result", "replay", "meeting over", "leaderboard", "pause", "race pause", "leave", "race leave", "race close", "resume", "track resume", "my record", "my record under way", "my record with bets", "full boards",
     };
 
     private static GameFixture Reach(string screen)
@@ -215,6 +215,36 @@ public sealed class FittedWindowTextTests
                 f.Load(SceneNames.Title);
                 f.Seconds(1.0);
                 Assert.True(f.Engine.CurrentScene!.Find(ResumeDialog.DialogName) is { ActiveInHierarchy: true });
+                return f;
+            }
+            // The kept meeting's own track: its dialog offers "Resume meeting", "New meeting" and "Not now".
+            case "track resume":
+            {
+                var f = Named();
+                f.Store.SetString(MeetingSave.Key, RaceUnderWay().ToJson());
+                f.Load(SceneNames.TrackSelect);
+                f.Seconds(0.5);
+                Click(f, TrackSelectScene.RowName("ElcotPark"));
+                f.Frames(600);
+                return f;
+            }
+            // A finished meeting and the one under way, its race 1 filed: the chart's pale "now" column.
+            case "my record under way":
+            {
+                var f = Named();
+                f.Store.SetString(MeetingSave.Key, new SavedMeeting
+                {
+                    TrackId = "ElcotPark", RacesRun = 1, Balance = 2150f, Seed = 5,
+                    Races = [new RaceRecord(["Tallyho Tom", "Crimson Dart", "Velvet Harbour"], ["5/1", "6/1", "11/8f"], true, 0f, 350f)],
+                }.ToJson());
+                f.Store.AddRow(Furlong.Game.Records.SaveSchema.BetsTable, ["2026-12-20T12:00:00Z", 1, "Elcot Park", 5, 6, 2, 8, "Barley Moon", "3/1", 3.0, "Win", 350.0, 1400.0, 1, 1.0, 3100.0]);
+                string[] three = ["Tallyho Tom", "Crimson Dart", "Velvet Harbour"];
+                for (int p = 0; p < 3; p++)
+                    f.Store.AddRow(Furlong.Game.Records.SaveSchema.RunsTable, ["2026-12-21T12:00:00Z", 2, "Elcot Park", 1, 5, 2, 8, three[p], "5/1", 5.0, 0, p + 1, 1.0]);
+                f.Store.AddRow(Furlong.Game.Records.SaveSchema.BetsTable, ["2026-12-21T12:00:00Z", 2, "Elcot Park", 1, 5, 2, 8, "Copper Lantern", "9/1", 9.0, "Win", 350.0, 0.0, 5, 1.0, 2150.0]);
+                f.Load(SceneNames.MyRecord);
+                f.Seconds(1.0);
+                Assert.True(f.Engine.CurrentScene!.Find(RecordScene.UnderWayBarName) is not null);
                 return f;
             }
             default: throw new ArgumentOutOfRangeException(nameof(screen), screen, null);
