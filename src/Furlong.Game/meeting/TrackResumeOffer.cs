@@ -24,8 +24,10 @@ public class TrackResumeOffer : Component
 
     public const string NewMeetingLabel = "New meeting";
     /// <summary>"Not now" under the other two: lower than they are, but not scaled down, which would shrink its label under a readable size.</summary>
-    public static readonly System.Numerics.Vector2 NotNowSize = new(3.6f, 0.95f);
-    public const float NotNowY = -2.95f;
+    public static readonly System.Numerics.Vector2 NotNowSize = new(3.6f, 0.8f);
+    public const float NotNowY = -3.1f;
+    /// <summary>"Resume meeting" and "New meeting" sit a little lower than Play does, clear of a two-line note above them.</summary>
+    public const float OfferY = -1.9f;
 
     private bool _leaving;
 
@@ -44,6 +46,8 @@ public class TrackResumeOffer : Component
         }
         OffersResume = true;
         ResumeButton?.GameObject.SetActive(true);
+        foreach (var b in new[] { ResumeButton, PlayButton })
+            if (b is not null) b.GameObject.LocalPosition = b.GameObject.LocalPosition with { Y = OfferY };
         if (NotNowButton is not null)
         {
             NotNowButton.LocalPosition = new System.Numerics.Vector3(0f, NotNowY, NotNowButton.LocalPosition.Z);
