@@ -31,6 +31,8 @@ public partial class PlyrBetManager : Component
     public string nxtScrn = "Race";
     public GameObject? MaxBetObj, MinBetObj;
     public TextRenderer? Txt_ProWin, Txt_ProPlace;
+    /// <summary>A projected return that would gain money, and one that would not (nothing, the stake back or less).</summary>
+    public ColorF projGainCol = new(0.12f, 0.48f, 0.23f, 1f), projNoGainCol = new(0.4f, 0.4f, 0.4f, 1f);
     /// <summary>A short line under the switch saying what the chosen bet type pays on.</summary>
     public TextRenderer? Txt_BetTerms;
     /// <summary>The run: a struck bet is saved with its meeting, so a race that never finishes is known to be lost.</summary>
@@ -172,8 +174,17 @@ public partial class PlyrBetManager : Component
     private void ShowProjection(BetKind kind)
     {
         var (w, p) = new Bet(kind, BetAmnt, RunnerOdds()).Projection();
-        if (Txt_ProWin is not null) Txt_ProWin.Text = IfWinsPrefix + MoneyText.Amount(w);
-        if (Txt_ProPlace is not null) Txt_ProPlace.Text = IfPlacedPrefix + MoneyText.Amount(p);
+        if (Txt_ProWin is not null)
+        {
+            Txt_ProWin.Text = IfWinsPrefix + MoneyText.Amount(w);
+            Txt_ProWin.Color = w > BetAmnt ? projGainCol : projNoGainCol;
+        }
+        if (Txt_ProPlace is not null)
+        {
+            Txt_ProPlace.Text = IfPlacedPrefix + MoneyText.Amount(p);
+            // "If placed: $0" on a Win bet, or a Place return under the stake, is no gain and must not read as one.
+            Txt_ProPlace.Color = p > BetAmnt ? projGainCol : projNoGainCol;
+        }
         if (Txt_BetTerms is not null) Txt_BetTerms.Text = kind == BetKind.Win ? WinTerms : PlaceTerms;
     }
 

@@ -66,6 +66,8 @@ internal static class RunnersDialog
         slip.DiaBox_Balance = balance;
         slip.Txt_ProWin = proWin;
         slip.Txt_ProPlace = proPlace;
+        slip.projGainCol = Palette.Green;
+        slip.projNoGainCol = Palette.GreyInk;
         slip.Txt_BetTerms = terms;
         d.SetActive(false);
     }

@@ -85,6 +85,22 @@ public class BetSlipTests
         Assert.Equal("If placed: $0", Text(f, "BetDialog0_ProPlace"));
     }
 
+    // Stake 350: a Place bet's placed half pays a third of the odds, so at 2.25 it returns 306, at 9 it returns 700.
+    [Theory]
+    [InlineData(false, 2.25f, "If placed: $0", false)]
+    [InlineData(true, 2.25f, "If placed: $306", false)]
+    [InlineData(true, 9f, "If placed: $700", true)]
+    public void A_projected_return_reads_green_only_when_it_would_gain_money(bool place, float odds, string placedLine, bool placedGains)
+    {
+        var f = CardWithDialog(odds: odds);
+        if (place) Tap(f, "BetDialog0_Switch");
+        f.Frames(2);
+        Assert.Equal(placedLine, Text(f, "BetDialog0_ProPlace"));
+        var colour = (string name) => Object(f, name).GetComponent<TextRenderer>()!.Color;
+        Assert.Equal(placedGains ? Furlong.Game.Ui.Palette.Green : Furlong.Game.Ui.Palette.GreyInk, colour("BetDialog0_ProPlace"));
+        Assert.Equal(Furlong.Game.Ui.Palette.Green, colour("BetDialog0_ProWin"));
+    }
+
     public static TheoryData<string, float[], string> LimitPresses => new()
     {
         { "_Plus", [375, 400, 425, 450, 475, 500, 500, 500], "MaxBetMarker" },
