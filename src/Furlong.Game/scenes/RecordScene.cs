@@ -46,9 +46,11 @@ public static class RecordScene
         UiKit.Text(s, "TitleText", "My record", new Vector2(0, 8.9f), UiKit.TitleText, Palette.White, root, bold: true, z: 0.3f);
 
         var bets = ctx.Record.Bets(out int unreadable);
-        var stats = new BetStats(bets, MeetingUnderWay(ctx, bets));
+        var kept = MeetingSave.Read(ctx);
+        var stats = new BetStats(bets, MeetingUnderWay(ctx, kept, bets));
         if (stats.IsEmpty) Empty(s, root);
-        else Figures(s, root, stats);
+        // The meeting under way stands at its kept balance, which counts a race lost when the game closed.
+        else Figures(s, root, stats, kept is not null && stats.MeetingUnderWay is { } now ? now with { EndBalance = kept.Balance } : null);
         if (unreadable > 0)
             UiKit.Text(s, "Txt_Unreadable", $"{unreadable} saved bet{(unreadable == 1 ? "" : "s")} could not be read and {(unreadable == 1 ? "is" : "are")} left out",
                 new Vector2(0, -7.75f), UiKit.SmallText * 0.8f, Palette.Cream, root);
@@ -59,9 +61,9 @@ public static class RecordScene
     }
 
     /// <summary>The record's meeting that the player can still take up again: it has not ended, so it closed on no balance.</summary>
-    private static int? MeetingUnderWay(GameContext ctx, IReadOnlyList<BetRecord> bets)
+    private static int? MeetingUnderWay(GameContext ctx, SavedMeeting? kept, IReadOnlyList<BetRecord> bets)
     {
-        if (MeetingSave.Read(ctx) is not { } kept) return null;
+        if (kept is null) return null;
         string track = ctx.Tracks.Find(kept.TrackId)?.Name ?? "";
         return OpenMeeting.In(ctx.Record.Runs(), bets, track, kept.Races.ConvertAll(r => r.Names));
     }
@@ -75,7 +77,7 @@ public static class RecordScene
         UiKit.Text(s, "Txt_Empty4", "Good luck!", new Vector2(0, -1.5f), UiKit.BodyText, Palette.GoldInk, panel, bold: true, z: -0.01f);
     }
 
-    private static void Figures(Scene s, GameObject root, BetStats st)
+    private static void Figures(Scene s, GameObject root, BetStats st, MeetingTally? underWay)
     {
         // Totals: two rows of three cells.
         var sum = Card(s, root, "Summary", 6.35f, 2.5f);
@@ -93,7 +95,7 @@ public static class RecordScene
         Line(s, best, "Txt_BestPrice", "Best price landed", price, 0.28f);
         Line(s, best, "Txt_BestMeeting", "Best meeting", meeting, -0.3f);
 
-        BalanceChart(s, root, st.LastMeetings, st.MeetingUnderWay);
+        BalanceChart(s, root, st.LastMeetings, underWay);
         float bottom = TrackChart(s, root, st.ByTrack);
         Kinds(s, root, st.ByKind, bottom - 0.15f);
     }

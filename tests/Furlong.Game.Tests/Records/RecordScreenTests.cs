@@ -1,6 +1,7 @@
 using Furlong.Engine.Storage;
 using Furlong.Game.Betting;
 using Furlong.Game.Data;
+using Furlong.Game.Meeting;
 using Furlong.Game.Records;
 using Furlong.Game.Scenes;
 using Furlong.Game.Tests.Meeting;
@@ -116,6 +117,29 @@ public class RecordScreenTests
         Assert.Equal("Closing balance, none ended yet", f.Text("BalanceChart_Title"));
         Assert.False(f.Has("BalanceBar_0"));
         Assert.True(f.Has(RecordScene.UnderWayBarName));
+    }
+
+    [Fact]
+    public void The_meeting_under_way_stands_at_its_kept_balance_which_counts_a_race_lost_when_the_game_closed()
+    {
+        // Race 1 filed with the balance after it; race 2 was being run when the game closed, its $350 lost.
+        var store = new MemoryStore();
+        string[] three = ["Tallyho Tom", "Crimson Dart", "Velvet Harbour"];
+        for (int p = 0; p < 3; p++)
+            store.AddRow(SaveSchema.RunsTable, ["2026-12-01T12:00:00Z", 1, "Elcot Park", 1, 5, 2, 8, three[p], "5/1", 5.0, 0, p + 1, 1.0]);
+        AddBet(store, 1, "Elcot Park", "Win", 350, 0, 2150);
+        store.SetString(MeetingSave.Key, new SavedMeeting
+        {
+            TrackId = "ElcotPark", RacesRun = 1, Balance = 1800f, Seed = 5,
+            Races = [new RaceRecord(three, ["5/1", "6/1", "11/8f"], true, 0f, 350f)],
+            RunningRace = 2, RunningStake = 350f, RunningRunner = "Barley Moon",
+        }.ToJson());
+        var f = new MeetingFixture(store: store);
+        f.Load(SceneNames.MyRecord);
+        f.Seconds(0.5);
+
+        Assert.Equal("none ended yet", f.Text("Txt_BestMeeting"));
+        Assert.Equal("1.8k", f.Text(RecordScene.UnderWayBarName + "_Value"));
     }
 
     [Fact]
