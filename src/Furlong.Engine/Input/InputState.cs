@@ -51,6 +51,10 @@ public sealed class InputState
     internal void BeginFrame()
     {
         Array.Clear(_down);
+        // A press answered in the frame it was also let go in (a quick tap) has no later release to
+        // lift its answer: lifted here, or the key's next press would be swallowed.
+        for (int k = 0; k < _consumed.Length; k++)
+            if (!_held[k]) _consumed[k] = false;
         _pointerEvents.Clear();
         _typedCount = 0;
         while (_queue.Count > 0)

@@ -41,6 +41,54 @@ public sealed class KeyTests
         Assert.Equal(new[] { (true, false), (false, false) }, seen);
     }
 
+    // A quick tap (pressed and let go between two frames) answered with Consume, then the next
+    // presses: each is seen once, whether it too is a tap or a press held over frames.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_after_a_consumed_tap_is_still_seen(bool secondIsTap)
+    {
+        var presses = 0;
+        var game = new TestGame(scene => scene.Create("Reader", Vector3.Zero).AddComponent(new Hook
+        {
+            OnUpdate = h =>
+            {
+                if (!h.Engine.Input.WentDown(Key.Escape)) return;
+                presses++;
+                h.Engine.Input.Consume(Key.Escape);
+            },
+        }), fps: 60);
+        var input = game.Engine.Input;
+        input.Enqueue(InputEvent.Down(Key.Escape));
+        input.Enqueue(InputEvent.Up(Key.Escape));
+        game.Run(3);
+        input.Enqueue(InputEvent.Down(Key.Escape));
+        if (secondIsTap) input.Enqueue(InputEvent.Up(Key.Escape));
+        game.Run(3);
+        input.Enqueue(InputEvent.Up(Key.Escape));
+        game.Run(2);
+        Assert.Equal(2, presses);
+    }
+
+    [Fact]
+    public void A_consumed_key_stays_answered_while_it_is_held()
+    {
+        var seen = new List<bool>();
+        var game = new TestGame(scene => scene.Create("Reader", Vector3.Zero).AddComponent(new Hook
+        {
+            OnUpdate = h =>
+            {
+                seen.Add(h.Engine.Input.IsHeld(Key.Escape));
+                if (h.Engine.Input.WentDown(Key.Escape)) h.Engine.Input.Consume(Key.Escape);
+            },
+        }), fps: 60);
+        game.Engine.Input.Enqueue(InputEvent.Down(Key.Escape));
+        game.Run(3);
+        game.Engine.Input.Enqueue(InputEvent.Up(Key.Escape));
+        game.Run();
+        Assert.Equal(new[] { true, false, false, false }, seen);
+    }
+
     [Fact]
     public void Other_keys_are_untouched_and_a_scene_load_lets_go_of_everything()
     {
