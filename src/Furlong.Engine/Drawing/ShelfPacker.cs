@@ -36,10 +36,7 @@ public sealed class ShelfPacker
     {
         if (!Fits(width, height))
             throw new ArgumentOutOfRangeException(nameof(width), $"{width} x {height} does not fit a {PageWidth} x {PageHeight} page");
-        var shelf = BestShelf(width, height, snug: true) ?? NewShelf(height) ?? BestShelf(width, height, snug: false) ?? NewPageShelf(height);
-        var at = new Placement(shelf.Page, shelf.NextX, shelf.Y);
-        shelf.NextX += width;
-        return at;
+        return Take(OnPagesThereAre(width, height) ?? NewPageShelf(height), width);
     }
 
     /// <summary>
@@ -51,10 +48,8 @@ public sealed class ShelfPacker
         at = default;
         if (!Fits(width, height)) return false;
         if (_pageFill.Count == 0) _pageFill.Add(0);
-        var shelf = BestShelf(width, height, snug: true) ?? NewShelf(height) ?? BestShelf(width, height, snug: false);
-        if (shelf is null) return false;
-        at = new Placement(shelf.Page, shelf.NextX, shelf.Y);
-        shelf.NextX += width;
+        if (OnPagesThereAre(width, height) is not { } shelf) return false;
+        at = Take(shelf, width);
         return true;
     }
 
@@ -63,6 +58,17 @@ public sealed class ShelfPacker
     {
         _shelves.Clear();
         _pageFill.Clear();
+    }
+
+    /// <summary>A shelf for the rectangle on the pages there are: a snug one, else a new one under the last, else any that holds it.</summary>
+    private Shelf? OnPagesThereAre(int width, int height) =>
+        BestShelf(width, height, snug: true) ?? NewShelf(height) ?? BestShelf(width, height, snug: false);
+
+    private static Placement Take(Shelf shelf, int width)
+    {
+        var at = new Placement(shelf.Page, shelf.NextX, shelf.Y);
+        shelf.NextX += width;
+        return at;
     }
 
     private Shelf? BestShelf(int width, int height, bool snug)
