@@ -91,8 +91,9 @@ public static class TrackSelectScene
         // Opaque, with the track's name on it where the row has it: nothing of the row shows through
         // under "Locked" and its hint.
         // A little larger than the row, so the row's outline round its edge does not show as a pale seam.
-        var cover = UiKit.Panel(s, CoverName(track.Id), new Vector2(0, y), RowSize + new Vector2(CoverMargin * 2), Palette.NavyLight, root, -0.5f, 0.25f).GameObject;
-        cover.AddComponent(new InputBlocker { HitSize = RowSize + new Vector2(CoverMargin * 2) });
+        var coverSize = RowSize + new Vector2(CoverMargin * 2);
+        var cover = UiKit.Panel(s, CoverName(track.Id), new Vector2(0, y), coverSize, Palette.NavyLight, root, -0.5f, 0.25f).GameObject;
+        cover.AddComponent(new InputBlocker { HitSize = coverSize });
         UiKit.Text(s, $"{track.Id}_LockedName", track.Name, new Vector2(-3.3f, 0.55f), UiKit.TitleText * 0.75f, Palette.Cream, cover, TextAlign.Left, bold: true, z: -0.01f);
         UiKit.Text(s, $"{track.Id}_Locked", "Locked", new Vector2(4.2f, 0.55f), UiKit.BodyText, Palette.Gold, cover, TextAlign.Right, bold: true, z: -0.01f);
         string hint = opener is null ? "" : $"Beat the target at {opener.Name} to open";
