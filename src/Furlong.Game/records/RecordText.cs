@@ -7,14 +7,19 @@ public static class RecordText
 {
     public static string Money(double v) => "$" + Math.Round(v).ToString("0", CultureInfo.InvariantCulture);
 
+    /// <summary>A figure in few letters, as a chart labels its columns: "850", "2.5k", "102.3k".</summary>
+    public static string ShortNumber(double v) => Thousands(Math.Round(v), "0.#");
+
     /// <summary>Money in few letters for a line with no room: "$850", "$7.5k", "$102k".</summary>
     public static string ShortMoney(double v)
     {
         double r = Math.Round(v);
-        if (Math.Abs(r) < 1000) return Money(r);
-        double k = r / 1000;
-        return "$" + k.ToString(Math.Abs(k) >= 100 ? "0" : "0.#", CultureInfo.InvariantCulture) + "k";
+        return "$" + Thousands(r, Math.Abs(r) >= 100_000 ? "0" : "0.#");
     }
+
+    /// <summary>A whole figure as it is under a thousand, else in thousands ("k") to <paramref name="format"/>.</summary>
+    private static string Thousands(double whole, string format) =>
+        Math.Abs(whole) < 1000 ? whole.ToString("0", CultureInfo.InvariantCulture) : (whole / 1000).ToString(format, CultureInfo.InvariantCulture) + "k";
 
     /// <summary>"+$350", "-$1200", "$0".</summary>
     public static string Profit(double v)

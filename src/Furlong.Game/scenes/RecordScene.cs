@@ -144,7 +144,7 @@ public static class RecordScene
             float x = left + step * (i + 0.5f), h = Math.Max(0.04f, Y(v) - baseY);
             var colour = v >= RestBalance.StartingBalance ? Palette.Gold : Palette.Red;
             UiKit.Panel(s, $"BalanceBar_{i}", new Vector2(x, baseY + h / 2), new Vector2(step * 0.62f, h), colour, card, -0.02f, 0f);
-            UiKit.Text(s, $"BalanceBar_{i}_Value", Short(v), new Vector2(x, baseY + h + 0.22f), UiKit.SmallText * 0.78f, Palette.Ink, card, z: -0.03f);
+            UiKit.Text(s, $"BalanceBar_{i}_Value", RecordText.ShortNumber(v), new Vector2(x, baseY + h + 0.22f), UiKit.SmallText * 0.78f, Palette.Ink, card, z: -0.03f);
             UiKit.Text(s, $"BalanceBar_{i}_Meeting", "#" + m.Meeting.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x, baseY - 0.3f), UiKit.SmallText * 0.75f, Palette.GreyInk, card, z: -0.03f);
         }
         if (underWay is not null)
@@ -152,7 +152,7 @@ public static class RecordScene
             double v = underWay.EndBalance ?? 0;
             float x = left + step * (meetings.Count + 0.5f), h = Math.Max(0.04f, Y(v) - baseY);
             UiKit.Panel(s, UnderWayBarName, new Vector2(x, baseY + h / 2), new Vector2(step * 0.62f, h), Palette.Navy.WithAlpha(0.22f), card, -0.02f, 0f);
-            UiKit.Text(s, UnderWayBarName + "_Value", Short(v), new Vector2(x, baseY + h + 0.22f), UiKit.SmallText * 0.78f, Palette.GreyInk, card, z: -0.03f);
+            UiKit.Text(s, UnderWayBarName + "_Value", RecordText.ShortNumber(v), new Vector2(x, baseY + h + 0.22f), UiKit.SmallText * 0.78f, Palette.GreyInk, card, z: -0.03f);
             UiKit.Text(s, UnderWayBarName + "_Meeting", "now", new Vector2(x, baseY - 0.3f), UiKit.SmallText * 0.75f, Palette.GreyInk, card, bold: true, z: -0.03f);
         }
     }
@@ -209,11 +209,4 @@ public static class RecordScene
     /// <summary>A group's bets, strike rate, stakes and returns in as few letters as they read in: "15  40%  in $7.5k  back $102k".</summary>
     private static string ShortFigures(BetTally t) =>
         $"{t.Bets}  {RecordText.Percent(t.StrikeRate)}  in {RecordText.ShortMoney(t.Staked)}  back {RecordText.ShortMoney(t.Returned)}";
-
-    /// <summary>A chart label: "2.5k" past a thousand, so ten of them fit side by side.</summary>
-    private static string Short(double v)
-    {
-        double r = Math.Round(v);
-        return Math.Abs(r) >= 1000 ? (r / 1000).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "k" : r.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
-    }
 }

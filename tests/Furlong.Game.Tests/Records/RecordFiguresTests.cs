@@ -123,4 +123,16 @@ public class RecordFiguresTests
     [InlineData(-1200, "-$1200")]
     [InlineData(0.2, "$0")]
     public void Profit_carries_its_sign(double v, string expected) => Assert.Equal(expected, RecordText.Profit(v));
+
+    // A chart's column labels keep a tenth of a thousand all the way up; a squeezed money line drops it from $100k.
+    [Theory]
+    [InlineData(849.6, "850", "$850")]
+    [InlineData(2500, "2.5k", "$2.5k")]
+    [InlineData(999.6, "1k", "$1k")]
+    [InlineData(102_345, "102.3k", "$102k")]
+    public void Short_figures_count_in_thousands_past_a_thousand(double v, string number, string money)
+    {
+        Assert.Equal(number, RecordText.ShortNumber(v));
+        Assert.Equal(money, RecordText.ShortMoney(v));
+    }
 }
